@@ -71,6 +71,7 @@ static class GameSession
 {
     public static void Open(CommandLine cl)
     {
+        HostServices.OpenSettings(Application.persistentDataPath);
         if (cl.Debug) Log.Info("Debug hotkeys on");
     }
 

@@ -52,14 +52,9 @@ public static class Application
     /// The data folder: the override when given, else $XDG_DATA_HOME/company/product, else ~/.local/share/company/product.
     /// </summary>
     public static string ResolveDataFolder(string? overridePath)
-    {
-        if (!string.IsNullOrWhiteSpace(overridePath)) return Path.GetFullPath(overridePath);
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var baseDir = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(baseDir, companyName, productName);
-    }
+        => !string.IsNullOrWhiteSpace(overridePath)
+            ? Path.GetFullPath(overridePath)
+            : Storage.StoreLocation.DefaultFolder(companyName, productName);
 
     internal static void Reset()
     {
