@@ -1,0 +1,228 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>
+/// Scenes by name, each built by code registered here.
+/// - LoadScene replaces all loaded scenes: every old object, run-time instances included, is destroyed before the new
+///   scene's Awakes. Called inside a frame it completes in that frame's scene phase; outside a frame, at once.
+/// - LoadSceneAsync builds over several frames (a builder yields between slices; a yielded float in [0, 1] is its
+///   progress) and activates the scene when the build ends; in Single mode the old scenes go just before activation.
+/// - New objects go to the active scene (the first loaded one, unless set), or to the scene being built.
+/// </summary>
+public static class SceneManager
+{
+    static readonly Dictionary<string, Func<Scene, IEnumerator?>> builders = new();
+
+    public static event Action<Scene, LoadSceneMode>? sceneLoaded;
+    public static event Action<Scene>? sceneUnloaded;
+
+    public static void Register(string name, Action<Scene> build)
+        => builders[name] = s => { build(s); return null; };
+
+    /// <summary>Registers a builder that may yield between slices of work.</summary>
+    public static void Register(string name, Func<Scene, IEnumerator> build) => builders[name] = build;
+
+    public static bool IsRegistered(string name) => builders.ContainsKey(name);
+
+    public static IReadOnlyCollection<string> RegisteredNames => builders.Keys;
+
+    public static int sceneCount => EngineRuntime.Current.LoadedScenes.Count;
+
+    public static Scene GetSceneAt(int index) => EngineRuntime.Current.LoadedScenes[index];
+
+    public static Scene? GetActiveScene() => EngineRuntime.Current.ActiveScene;
+
+    public static bool SetActiveScene(Scene scene)
+    {
+        if (!scene.isLoaded) return false;
+        EngineRuntime.Current.ActiveScene = scene;
+        return true;
+    }
+
+    public static Scene? GetSceneByName(string name)
+    {
+        foreach (var s in EngineRuntime.Current.LoadedScenes)
+            if (s.name == name) return s;
+        return null;
+    }
+
+    public static void LoadScene(string name)
+    {
+        if (!Check(name)) return;
+        var rt = EngineRuntime.Current;
+        if (rt.InFrame) rt.SceneOps.Add(new SceneOp(name, LoadSceneMode.Single, sync: true));
+        else rt.SceneOps.RunSync(name);
+    }
+
+    public static AsyncOperation? LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        if (!Check(name)) return null;
+        var op = new SceneOp(name, mode, sync: false);
+        EngineRuntime.Current.SceneOps.Add(op);
+        return op.operation;
+    }
+
+    public static AsyncOperation? UnloadSceneAsync(string name)
+    {
+        var s = GetSceneByName(name);
+        if (s is null)
+        {
+            Log.Warning($"UnloadSceneAsync: scene '{name}' is not loaded");
+            return null;
+        }
+        return UnloadSceneAsync(s);
+    }
+
+    public static AsyncOperation UnloadSceneAsync(Scene scene)
+    {
+        var op = new SceneOp(scene);
+        EngineRuntime.Current.SceneOps.Add(op);
+        return op.operation;
+    }
+
+    static bool Check(string name)
+    {
+        if (builders.ContainsKey(name)) return true;
+        Log.Error($"Scene '{name}' is not registered");
+        return false;
+    }
+
+    internal static IEnumerator? Build(string name, Scene s) => builders[name](s);
+
+    internal static void RaiseLoaded(Scene s, LoadSceneMode mode) => sceneLoaded?.Invoke(s, mode);
+    internal static void RaiseUnloaded(Scene s) => sceneUnloaded?.Invoke(s);
+
+    internal static void ResetEvents()
+    {
+        sceneLoaded = null;
+        sceneUnloaded = null;
+    }
+}
+
+internal sealed class SceneOp
+{
+    public readonly string name = "";
+    public readonly LoadSceneMode mode;
+    public readonly bool sync;
+    public readonly Scene? toUnload;
+    public readonly AsyncOperation operation = new();
+    public Scene? building;
+    public IEnumerator? builder;
+    public int slices;
+
+    public SceneOp(string name, LoadSceneMode mode, bool sync)
+    {
+        this.name = name;
+        this.mode = mode;
+        this.sync = sync;
+    }
+
+    public SceneOp(Scene unload) => toUnload = unload;
+}
+
+/// <summary>Runs scene loads and unloads in the scene phase of the frame, one slice of each load per frame.</summary>
+internal sealed class SceneOperations(EngineRuntime rt)
+{
+    readonly List<SceneOp> queue = new();
+
+    public void Add(SceneOp op) => queue.Add(op);
+
+    public int Pending => queue.Count;
+
+    public void RunSync(string name)
+    {
+        var op = new SceneOp(name, LoadSceneMode.Single, sync: true);
+        Begin(op);
+        while (!StepBuild(op)) { }
+        Activate(op);
+    }
+
+    public void Step()
+    {
+        if (queue.Count == 0) return;
+        var work = queue.ToArray();
+        foreach (var op in work)
+        {
+            if (op.toUnload is not null)
+            {
+                Unload(op.toUnload);
+                op.operation.Finish();
+                queue.Remove(op);
+                continue;
+            }
+            if (op.building is null) Begin(op);
+            bool finished = op.sync ? RunAll(op) : StepBuild(op);
+            if (finished)
+            {
+                Activate(op);
+                queue.Remove(op);
+            }
+        }
+    }
+
+    bool RunAll(SceneOp op)
+    {
+        while (!StepBuild(op)) { }
+        return true;
+    }
+
+    void Begin(SceneOp op)
+    {
+        op.building = new Scene(op.name);
+        var prev = rt.BuildScene;
+        rt.BuildScene = op.building;
+        try { op.builder = SceneManager.Build(op.name, op.building); }
+        catch (Exception e) { Log.Error($"Building scene '{op.name}' failed: {e}"); op.builder = null; }
+        finally { rt.BuildScene = prev; }
+    }
+
+    /// <summary>Runs one slice of the builder; true when it has finished.</summary>
+    bool StepBuild(SceneOp op)
+    {
+        if (op.builder is null) return true;
+        var prev = rt.BuildScene;
+        rt.BuildScene = op.building;
+        try
+        {
+            if (!op.builder.MoveNext()) return true;
+            op.slices++;
+            float hint = op.builder.Current is float f ? Math.Clamp(f, 0f, 1f) : 1f - 1f / (op.slices + 1);
+            op.operation.progress = MathF.Max(op.operation.progress, 0.9f * hint);
+            return false;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Building scene '{op.name}' failed: {e}");
+            return true;
+        }
+        finally { rt.BuildScene = prev; }
+    }
+
+    void Activate(SceneOp op)
+    {
+        var scene = op.building!;
+        if (op.mode == LoadSceneMode.Single)
+        {
+            foreach (var old in rt.LoadedScenes.ToArray()) Unload(old);
+            rt.ClearPendingDestroys();
+        }
+        rt.LoadedScenes.Add(scene);
+        if (op.mode == LoadSceneMode.Single || rt.ActiveScene is null) rt.ActiveScene = scene;
+        scene.isLive = true;
+        foreach (var root in scene.roots.ToArray()) root.RefreshActive();
+        op.operation.Finish();
+        SceneManager.RaiseLoaded(scene, op.mode);
+    }
+
+    void Unload(Scene s)
+    {
+        if (s.unloading) return;
+        s.unloading = true;
+        foreach (var root in s.roots.ToArray()) rt.DestroyNow(root);
+        s.isLive = false;
+        rt.LoadedScenes.Remove(s);
+        if (ReferenceEquals(rt.ActiveScene, s)) rt.ActiveScene = rt.LoadedScenes.FirstOrDefault();
+        SceneManager.RaiseUnloaded(s);
+    }
+}
