@@ -58,7 +58,11 @@ internal static class Cloner
 
     static GameObject CloneTree(GameObject src, Transform? parent, Dictionary<EngineObject, EngineObject> map, List<(Component, Component)> pairs)
     {
-        var go = new GameObject(src.name, parent);
+        var srcT = src.transform;
+        var go = srcT.GetType() == typeof(Transform)
+            ? new GameObject(src.name, parent)
+            : new GameObject(src.name, parent, (Transform)Activator.CreateInstance(srcT.GetType())!);
+        if (srcT.GetType() != typeof(Transform)) pairs.Add((srcT, go.transform));
         go.activeSelfField = src.activeSelf;
         go.tag = src.tag;
         go.layer = src.layer;

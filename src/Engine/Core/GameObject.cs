@@ -22,10 +22,13 @@ public sealed class GameObject : EngineObject
 
     public GameObject(string name = "GameObject") : this(name, (Transform?)null) { }
 
-    public GameObject(string name, Transform? parent)
+    public GameObject(string name, Transform? parent) : this(name, parent, new Transform()) { }
+
+    /// <summary>Makes an object whose transform is a subclass (the UI's rect transform).</summary>
+    public GameObject(string name, Transform? parent, Transform transformInstance)
     {
         this.name = name;
-        transform = new Transform();
+        transform = transformInstance;
         transform.gameObject = this;
         components.Add(transform);
         var rt = EngineRuntime.Current;
