@@ -1,3 +1,4 @@
+using Engine.Physics;
 using Engine.Storage;
 
 namespace Engine.Hosting;
@@ -12,6 +13,8 @@ public static class HostServices
     {
         Store.Current = new MemoryStore();
         loop.EndFrame += Store.FlushIfDirty;
+        _ = new PhysicsWorld();
+        loop.PhysicsStep += dt => PhysicsWorld.Current.Step(dt);
     }
 
     /// <summary>Opens the saved settings file of the data folder; the game then reads and writes it.</summary>
