@@ -1,0 +1,19 @@
+using Engine;
+using Engine.Physics;
+
+namespace Game.Vehicle;
+
+/// <summary>When the scene starts, makes the physics ignore every collision between its object's collider and each listed one.</summary>
+public sealed class CollisionIgnorer : Behaviour
+{
+    public Collider?[] ignoreCollisionWith = [];
+
+    protected override void Start()
+    {
+        if (ignoreCollisionWith is null || ignoreCollisionWith.Length == 0) return;
+        var own = GetComponent<Collider>();
+        if (own is null) return;
+        foreach (var other in ignoreCollisionWith)
+            if (other) Physics.IgnoreCollision(own, other!);
+    }
+}

@@ -1,0 +1,11 @@
+using Engine;
+
+namespace Game.Vehicle;
+
+/// <summary>Holds the player vehicle object, found by its tag when the scene starts.</summary>
+public sealed class PlayerLocator : Behaviour
+{
+    public GameObject? player;
+
+    protected override void Start() => player = GameObject.FindWithTag(Tags.PlayerTag);
+}
