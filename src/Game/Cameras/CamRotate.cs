@@ -18,6 +18,13 @@ public sealed class CamRotate : Behaviour
     public void KeKiri() => StartCoroutine(KeKiri(true));
     public void NoKiri() => StartCoroutine(KeKiri(false));
 
+    /// <summary>Stops every turn and puts the object back at rest (the rig calls it on leaving the driver's seat).</summary>
+    public void ResetLook()
+    {
+        StopAllCoroutines();
+        transform.localRotation = System.Numerics.Quaternion.Identity;
+    }
+
     /// <summary>Turning out to the right when <paramref name="isLeft"/> is true, back from the right otherwise.</summary>
     public IEnumerator KeKanan(bool isLeft) => Turn(isLeft ? StepDegrees : -StepDegrees, stopAtRest: !isLeft);
 
