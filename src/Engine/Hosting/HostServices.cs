@@ -12,6 +12,7 @@ public static class HostServices
     {
         Store.Current = new MemoryStore();
         loop.EndFrame += Store.FlushIfDirty;
+        Rendering.RenderStage.Install(loop, headless);
     }
 
     /// <summary>Opens the saved settings file of the data folder; the game then reads and writes it.</summary>
@@ -21,5 +22,6 @@ public static class HostServices
     public static void Shutdown()
     {
         Store.Flush();
+        Rendering.RenderStage.Shutdown();
     }
 }
