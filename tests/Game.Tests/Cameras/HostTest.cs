@@ -3,19 +3,35 @@ using Engine.Hosting;
 
 namespace Game.Tests.Cameras;
 
-/// <summary>A fresh game on the headless host for each test, stepped by hand at 60 frames a second.</summary>
+/// <summary>
+/// A fresh game on the headless host for each test, stepped by hand at 60 frames a second. Hooks that throw are only
+/// logged by the engine, so every error line of the test fails it at the end.
+/// </summary>
 public abstract class HostTest : IDisposable
 {
     protected readonly HeadlessHost host = new(seed: 3);
+    protected readonly List<string> errors = new();
+
+    protected HostTest() => Log.Written += Collect;
+
+    void Collect(LogLevel level, string message)
+    {
+        if (level == LogLevel.Error) errors.Add(message);
+    }
 
     protected void Frames(int n = 1) => host.Run(n);
-
-    public void Dispose() => host.Dispose();
 
     protected static GameObject Player(System.Numerics.Vector3 position)
     {
         var go = new GameObject("Player") { tag = Tags.PlayerTag };
         go.transform.position = position;
         return go;
+    }
+
+    public virtual void Dispose()
+    {
+        host.Dispose();
+        Log.Written -= Collect;
+        Assert.Empty(errors);
     }
 }
