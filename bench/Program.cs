@@ -1,0 +1,2 @@
+// Placeholder entry point so the solution builds until the first benchmark lands.
+return 0;
