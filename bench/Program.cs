@@ -1,2 +1,11 @@
-// Placeholder entry point so the solution builds until the first benchmark lands.
-return 0;
+// Benchmarks: `dotnet run -c Release --project bench -- NAME`. Each benchmark is a class in its own file.
+var benches = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIgnoreCase)
+{
+};
+
+if (args.Length == 0 || !benches.TryGetValue(args[0], out var run))
+{
+    Console.WriteLine($"usage: bench NAME [options]; NAME is one of: {string.Join(", ", benches.Keys.Order())}");
+    return args.Length == 0 ? 0 : 2;
+}
+return run(args[1..]);

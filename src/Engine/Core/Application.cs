@@ -19,6 +19,9 @@ public static class Application
     public static bool quitRequested { get; internal set; }
     public static bool isHeadless { get; internal set; } = true;
 
+    /// <summary>Set by the --debug option: the testing hotkeys work only then.</summary>
+    public static bool debugMode { get; set; }
+
     /// <summary>Raised when the frame-rate cap changes; the window host applies it.</summary>
     public static event Action<int>? TargetFrameRateChanged;
 
@@ -52,18 +55,14 @@ public static class Application
     /// The data folder: the override when given, else $XDG_DATA_HOME/company/product, else ~/.local/share/company/product.
     /// </summary>
     public static string ResolveDataFolder(string? overridePath)
-    {
-        if (!string.IsNullOrWhiteSpace(overridePath)) return Path.GetFullPath(overridePath);
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var baseDir = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(baseDir, companyName, productName);
-    }
+        => !string.IsNullOrWhiteSpace(overridePath)
+            ? Path.GetFullPath(overridePath)
+            : Storage.StoreLocation.DefaultFolder(companyName, productName);
 
     internal static void Reset()
     {
         quitRequested = false;
+        debugMode = false;
         targetFps = 60;
         TargetFrameRateChanged = null;
     }

@@ -40,25 +40,64 @@ public abstract class Behaviour : Component
 
     public bool isActiveAndEnabled => enabledField && !destroyPending && !destroyed && gameObject.activeInHierarchyField;
 
-    protected internal virtual void Awake() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void FixedUpdate() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void LateUpdate() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroy() { }
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
 
-    protected internal virtual void OnTriggerEnter(Collider other) { }
-    protected internal virtual void OnTriggerStay(Collider other) { }
-    protected internal virtual void OnTriggerExit(Collider other) { }
-    protected internal virtual void OnCollisionEnter(Collision collision) { }
-    protected internal virtual void OnCollisionStay(Collision collision) { }
-    protected internal virtual void OnCollisionExit(Collision collision) { }
+    protected virtual void OnTriggerEnter(Collider other) { }
+    protected virtual void OnTriggerStay(Collider other) { }
+    protected virtual void OnTriggerExit(Collider other) { }
+    protected virtual void OnCollisionEnter(Collision collision) { }
+    protected virtual void OnCollisionStay(Collision collision) { }
+    protected virtual void OnCollisionExit(Collision collision) { }
 
-    protected internal virtual void OnPreCull() { }
-    protected internal virtual void OnPreRender() { }
-    protected internal virtual void OnPostRender() { }
+    protected virtual void OnPreCull() { }
+    protected virtual void OnPreRender() { }
+    protected virtual void OnPostRender() { }
+
+    /// <summary>The engine's way in to the protected hooks.</summary>
+    internal void Dispatch(Hooks hook)
+    {
+        switch (hook)
+        {
+            case Hooks.Awake: Awake(); break;
+            case Hooks.OnEnable: OnEnable(); break;
+            case Hooks.Start: Start(); break;
+            case Hooks.FixedUpdate: FixedUpdate(); break;
+            case Hooks.Update: Update(); break;
+            case Hooks.LateUpdate: LateUpdate(); break;
+            case Hooks.OnDisable: OnDisable(); break;
+            case Hooks.OnDestroy: OnDestroy(); break;
+            case Hooks.OnPreCull: OnPreCull(); break;
+            case Hooks.OnPreRender: OnPreRender(); break;
+            case Hooks.OnPostRender: OnPostRender(); break;
+        }
+    }
+
+    internal void DispatchTrigger(Hooks hook, Collider other)
+    {
+        switch (hook)
+        {
+            case Hooks.OnTriggerEnter: OnTriggerEnter(other); break;
+            case Hooks.OnTriggerStay: OnTriggerStay(other); break;
+            case Hooks.OnTriggerExit: OnTriggerExit(other); break;
+        }
+    }
+
+    internal void DispatchCollision(Hooks hook, Collision c)
+    {
+        switch (hook)
+        {
+            case Hooks.OnCollisionEnter: OnCollisionEnter(c); break;
+            case Hooks.OnCollisionStay: OnCollisionStay(c); break;
+            case Hooks.OnCollisionExit: OnCollisionExit(c); break;
+        }
+    }
 
     /// <summary>Starts a routine: it runs to its first yield before this returns. Refused on an inactive object.</summary>
     public Coroutine? StartCoroutine(IEnumerator routine)

@@ -163,25 +163,28 @@ public sealed class EngineRuntime
     {
         try
         {
-            switch (hook)
-            {
-                case Hooks.Awake: b.Awake(); break;
-                case Hooks.OnEnable: b.OnEnable(); break;
-                case Hooks.Start: b.Start(); break;
-                case Hooks.FixedUpdate: b.FixedUpdate(); break;
-                case Hooks.Update: b.Update(); break;
-                case Hooks.LateUpdate: b.LateUpdate(); break;
-                case Hooks.OnDisable: b.OnDisable(); break;
-                case Hooks.OnDestroy: b.OnDestroy(); break;
-                case Hooks.OnPreCull: b.OnPreCull(); break;
-                case Hooks.OnPreRender: b.OnPreRender(); break;
-                case Hooks.OnPostRender: b.OnPostRender(); break;
-            }
+            b.Dispatch(hook);
         }
         catch (Exception e)
         {
             ReportHookFailure(b, hook.ToString(), e);
         }
+    }
+
+    /// <summary>Delivers a trigger hook (physics layer); an exception is logged and the step goes on.</summary>
+    internal static void CallTrigger(Behaviour b, Hooks hook, Physics.Collider other)
+    {
+        if (!HookTable.Overrides(b.GetType(), hook)) return;
+        try { b.DispatchTrigger(hook, other); }
+        catch (Exception e) { ReportHookFailure(b, hook.ToString(), e); }
+    }
+
+    /// <summary>Delivers a collision hook (physics layer); an exception is logged and the step goes on.</summary>
+    internal static void CallCollision(Behaviour b, Hooks hook, Physics.Collision c)
+    {
+        if (!HookTable.Overrides(b.GetType(), hook)) return;
+        try { b.DispatchCollision(hook, c); }
+        catch (Exception e) { ReportHookFailure(b, hook.ToString(), e); }
     }
 
     /// <summary>The one log line for a failed hook: which hook, which component, which object.</summary>
@@ -209,14 +212,16 @@ public sealed class EngineRuntime
             case Component c:
                 if (c.destroyPending) return;
                 c.destroyPending = true;
+                if (c is Behaviour b) Routines.StopAll(b);
                 break;
         }
         pendingDestroys.Add(obj);
     }
 
-    static void MarkPending(GameObject go)
+    void MarkPending(GameObject go)
     {
         go.destroyPending = true;
+        Routines.StopAllOn(go);
         foreach (var c in go.components) c.destroyPending = true;
         foreach (var child in go.transform.children) MarkPending(child.gameObject);
     }

@@ -63,7 +63,6 @@ public sealed class FrameLoop
             rt.StepRoutines();
             rt.StepInvokes();
 
-            rt.RunPendingStarts();
             rt.RunLateUpdates();
 
             rt.StepSceneOps();

@@ -1,3 +1,5 @@
+using Engine.Storage;
+
 namespace Engine.Hosting;
 
 /// <summary>
@@ -8,10 +10,16 @@ public static class HostServices
 {
     public static void Install(FrameLoop loop, bool headless)
     {
-        loop.EndFrame += static () => { };
+        Store.Current = new MemoryStore();
+        loop.EndFrame += Store.FlushIfDirty;
     }
+
+    /// <summary>Opens the saved settings file of the data folder; the game then reads and writes it.</summary>
+    public static void OpenSettings(string dataFolder)
+        => Store.Current = new JsonFileStore(Path.Combine(dataFolder, StoreLocation.FileName), m => Log.Warning(m));
 
     public static void Shutdown()
     {
+        Store.Flush();
     }
 }

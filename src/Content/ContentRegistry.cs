@@ -1,0 +1,15 @@
+using Engine;
+
+namespace Content;
+
+/// <summary>Registers every scene the game can load, by name.</summary>
+public static class ContentRegistry
+{
+    /// <summary>The scene the game starts in.</summary>
+    public static string StartScene => Scenes.CoreDemo.Name;
+
+    public static void RegisterAll()
+    {
+        Scenes.CoreDemo.Register();
+    }
+}
