@@ -12,6 +12,7 @@ public enum Origin360 { Bottom, Right, Top, Left }
 /// <summary>
 /// A sprite (or a plain colour when it has none) stretched over the rect.
 /// Rules the game may rely on:
+/// - No sprite draws the plain colour; a sprite whose texture was destroyed draws nothing.
 /// - Simple draws the whole sprite; preserveAspect fits it unstretched inside the rect, placed by the pivot.
 /// - Filled shows fillAmount (clamped to 0..1) of it: Horizontal from the left (origin 0) or right (1); Vertical
 ///   from the bottom (0) or top (1); Radial360 sweeps round the centre from the bottom (0), right (1), top (2) or
@@ -39,7 +40,9 @@ public sealed class Image : Graphic
 
     protected internal override void Paint(Painter2D painter, in Matrix4x4 toScreen, Rect rect, Color drawColor)
     {
-        var s = sprite != null && EngineObject.IsAlive(sprite!.texture) ? sprite : null;
+        // a sprite that was set and has lost its texture (or was destroyed) draws nothing, like the painter does
+        if (sprite is not null && (!EngineObject.IsAlive(sprite) || !EngineObject.IsAlive(sprite.texture))) return;
+        var s = sprite;
         var tex = s?.texture;
         var uv = s?.uvRect ?? Rect.unit;
         if (preserveAspect && s is not null && s.rect.height > 0)

@@ -8,7 +8,7 @@ namespace Engine.UI;
 /// Rules the game may rely on:
 /// - uvRect picks the part shown, (0, 0, 1, 1) the whole texture upright (render textures too).
 /// - preserveAspect fits the shown part unstretched inside the rect, placed by the pivot (a video screen).
-/// - No texture draws the plain colour.
+/// - No texture draws the plain colour; a destroyed one draws nothing.
 /// </summary>
 public sealed class RawImage : Graphic
 {
@@ -22,7 +22,9 @@ public sealed class RawImage : Graphic
 
     protected internal override void Paint(Painter2D painter, in Matrix4x4 toScreen, Rect rect, Color drawColor)
     {
-        var tex = texture != null ? texture : null;
+        // set but destroyed: nothing, like the painter; never set: the plain colour
+        if (texture is not null && !EngineObject.IsAlive(texture)) return;
+        var tex = texture;
         if (preserveAspect && tex is not null)
         {
             var n = NativeSize;

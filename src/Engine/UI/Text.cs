@@ -55,6 +55,18 @@ public sealed class Text : Graphic
     public int SizeFor(Rect rect)
     {
         if (!resizeTextForBestFit) return Math.Max(1, fontSize);
+        var key = (text ?? "", usedFont, rect.size, resizeTextMinSize, resizeTextMaxSize, horizontalOverflow, lineSpacing);
+        if (key == bestFitKey) return bestFit;
+        bestFitKey = key;
+        return bestFit = SearchBestFit(rect);
+    }
+
+    // the search lays the text out several times, so its answer is kept until the text or the rect changes
+    (string, Font, Vector2, int, int, HorizontalWrapMode, float) bestFitKey;
+    int bestFit;
+
+    int SearchBestFit(Rect rect)
+    {
         int lo = Math.Max(1, Math.Min(resizeTextMinSize, resizeTextMaxSize)), hi = Math.Max(lo, resizeTextMaxSize);
         var f = usedFont;
         int best = lo;

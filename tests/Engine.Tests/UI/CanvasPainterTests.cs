@@ -176,4 +176,20 @@ public class CanvasPainterTests : UITest
         Assert.Equal(new Rect(0, 0, 0.5f, 1), calls[1].uv);
         Assert.Equal(new Vector2(100, 300), calls[1].corners[2]);
     }
+
+    [Fact]
+    public void Lost_pictures_draw_nothing_and_unset_ones_draw_the_plain_colour()
+    {
+        var tex = new Texture(4, 4);
+        var img = At("img", canvas.transform, 0, 0, 10, 10);
+        img.sprite = Sprite.Create(tex);
+        var raw = UIFactory.Create<RawImage>("raw", canvas.transform, Vector2.Zero, new Vector2(10, 10));
+        raw.texture = new Texture(4, 4);
+        At("plain", canvas.transform, 0, 0, 10, 10);
+        Assert.Equal(3, Paint().Count);
+        tex.Dispose();
+        raw.texture.Dispose();
+        var left = Paint().Single();
+        Assert.Null(left.texture);
+    }
 }
