@@ -21,6 +21,9 @@ public abstract class Graphic : Behaviour
 
     public RectTransform? rectTransform => transform as RectTransform;
 
+    /// <summary>The pivot of the rect (the centre for an object without a RectTransform).</summary>
+    protected Vector2 pivot => transform is RectTransform rt ? rt.pivot : new Vector2(0.5f, 0.5f);
+
     /// <summary>The nearest active, enabled canvas above this graphic (or on its object).</summary>
     public Canvas? canvas
     {

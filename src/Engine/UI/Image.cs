@@ -42,11 +42,15 @@ public sealed class Image : Graphic
     {
         // a sprite that was set and has lost its texture (or was destroyed) draws nothing, like the painter does
         if (sprite is not null && (!EngineObject.IsAlive(sprite) || !EngineObject.IsAlive(sprite.texture))) return;
-        var s = sprite;
-        var tex = s?.texture;
-        var uv = s?.uvRect ?? Rect.unit;
-        if (preserveAspect && s is not null && s.rect.height > 0)
-            rect = FitAspect(rect, s.rect.width / s.rect.height, rectTransform?.pivot ?? new Vector2(0.5f, 0.5f));
+        Texture? tex = null;
+        var uv = Rect.unit;
+        if (sprite != null)
+        {
+            var s = sprite!;
+            tex = s.texture;
+            uv = s.uvRect;
+            if (preserveAspect && s.rect.height > 0) rect = FitAspect(rect, s.rect.width / s.rect.height, pivot);
+        }
         if (type == ImageType.Simple || fillAmountField >= 1f)
         {
             PaintRect(painter, toScreen, rect, drawColor, tex, uv);

@@ -28,7 +28,7 @@ public sealed class RawImage : Graphic
         if (preserveAspect && tex is not null)
         {
             var n = NativeSize;
-            if (n.Y > 0) rect = FitAspect(rect, n.X / n.Y, rectTransform?.pivot ?? new Vector2(0.5f, 0.5f));
+            if (n.Y > 0) rect = FitAspect(rect, n.X / n.Y, pivot);
         }
         PaintRect(painter, toScreen, rect, drawColor, tex, uvRect);
     }

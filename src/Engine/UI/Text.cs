@@ -45,7 +45,7 @@ public sealed class Text : Graphic
     {
         get
         {
-            var r = rectTransform?.rect ?? default;
+            var r = transform is RectTransform rt ? rt.rect : default;
             Layout(usedFont, fontSize, r.width);
             return BlockHeight(usedFont, fontSize, lines.Count);
         }
