@@ -475,7 +475,15 @@ public sealed class PhysicsWorld : IDisposable
                     rb.PushTransform();
                 }
             }
-            else if (rb.wasActive || body.IsActive)
+            else if (rb.wasActive && !body.IsActive)
+            {
+                // fell asleep in this step: drop what our forces added, so it wakes at rest
+                ref var d = ref body.Data;
+                d.Velocity = JVector.Zero;
+                d.AngularVelocity = JVector.Zero;
+                rb.PushTransform();
+            }
+            else if (body.IsActive)
             {
                 var w = body.AngularVelocity;
                 float max = rb.maxAngularVelocity;

@@ -36,7 +36,9 @@ public sealed class Rigidbody : Behaviour
     public float maxAngularVelocity = 7f;
     /// <summary>Kept for settings compatibility; the solver's push-out speed is global.</summary>
     public float maxDepenetrationVelocity = 10f;
-    /// <summary>The speeds under which the body may fall asleep (m/s), kept with Jitter2's angular threshold.</summary>
+    /// <summary>Reported as set; the transform is always the physics pose (see <see cref="RigidbodyInterpolation"/>).</summary>
+    public RigidbodyInterpolation interpolation;
+    /// <summary>The speed (m/s and rad/s) under which the body may fall asleep; read when the body enters the simulation.</summary>
     public float sleepThreshold = 0.316f;
 
     internal JBody? body;
@@ -136,8 +138,8 @@ public sealed class Rigidbody : Behaviour
         {
             if (body is null) return Vector3.Zero;
             if (isKinematicField) return kinematicVelocity;
-            // the velocity of the centre of mass
-            return body.Velocity.ToN();
+            // the velocity of the centre of mass; a sleeper is at rest
+            return body.IsActive ? body.Velocity.ToN() : Vector3.Zero;
         }
         set
         {
@@ -152,7 +154,8 @@ public sealed class Rigidbody : Behaviour
         get
         {
             if (body is null) return Vector3.Zero;
-            return isKinematicField ? kinematicAngular : body.AngularVelocity.ToN();
+            if (isKinematicField) return kinematicAngular;
+            return body.IsActive ? body.AngularVelocity.ToN() : Vector3.Zero;
         }
         set
         {
@@ -388,6 +391,8 @@ public sealed class Rigidbody : Behaviour
         var b = world.CreateRigidBody();
         b.Tag = this;
         b.Damping = (0f, 0f);
+        float sleep = MathF.Max(sleepThreshold, 0f);
+        b.DeactivationThreshold = (sleep, sleep);
         b.AffectedByGravity = useGravityField;
         b.Orientation = t.rotation.ToJ();
         b.Position = (t.position + Vector3.Transform(centerOfMassField, t.rotation)).ToJ();

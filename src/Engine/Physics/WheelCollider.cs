@@ -95,6 +95,7 @@ public sealed class WheelCollider : Collider
     {
         base.OnDisable();
         ClearContact();
+        sprungMassField = 0f;
     }
 
     internal void ClearContact()
