@@ -1,0 +1,199 @@
+using System.Numerics;
+using Engine;
+
+namespace Content.Vehicles;
+
+/// <summary>
+/// Accumulates triangles for a vehicle part. A face is front-facing where Cross(b − a, c − a) points out of it
+/// (its corners run clockwise as seen from outside), the engine's mesh rule. Parts are placed through an optional
+/// transform applied to every vertex added while it is set.
+/// </summary>
+public sealed class ShapeBuilder
+{
+    public readonly List<Vector3> positions = new();
+    public readonly List<Vector3> normals = new();
+    public readonly List<Vector2> uvs = new();
+    public readonly List<int> indices = new();
+
+    /// <summary>Applied to the positions and normals of what is added next.</summary>
+    public Matrix4x4 placement = Matrix4x4.Identity;
+
+    public int vertexCount => positions.Count;
+
+    public int Vertex(Vector3 p, Vector3 n, Vector2 uv)
+    {
+        positions.Add(Vector3.Transform(p, placement));
+        normals.Add(VMath.SafeNormalize(Vector3.TransformNormal(n, placement)));
+        uvs.Add(uv);
+        return positions.Count - 1;
+    }
+
+    public void Triangle(int a, int b, int c)
+    {
+        indices.Add(a); indices.Add(b); indices.Add(c);
+    }
+
+    /// <summary>A quad of four vertex indices in order round the face, clockwise from outside.</summary>
+    public void Quad(int a, int b, int c, int d)
+    {
+        Triangle(a, b, c);
+        Triangle(a, c, d);
+    }
+
+    /// <summary>A flat quad from four corners, clockwise seen from outside, uvs from the corners' order.</summary>
+    public void FlatQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+    {
+        var n = VMath.SafeNormalize(Vector3.Cross(b - a, c - a));
+        int i = Vertex(a, n, new Vector2(0, 0));
+        Vertex(b, n, new Vector2(0, 1));
+        Vertex(c, n, new Vector2(1, 1));
+        Vertex(d, n, new Vector2(1, 0));
+        Quad(i, i + 1, i + 2, i + 3);
+    }
+
+    /// <summary>An axis-aligned box (in the current placement) with a flat normal per face.</summary>
+    public void Box(Vector3 center, Vector3 size)
+    {
+        var h = size * 0.5f;
+        Vector3 P(float x, float y, float z) => center + new Vector3(x * h.X, y * h.Y, z * h.Z);
+        // each face listed clockwise as seen from outside
+        FlatQuad(P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), P(1, -1, 1));     // +x
+        FlatQuad(P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), P(-1, -1, -1)); // −x
+        FlatQuad(P(-1, 1, -1), P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1));     // +y
+        FlatQuad(P(-1, -1, 1), P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1)); // −y
+        FlatQuad(P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), P(-1, -1, 1));     // +z
+        FlatQuad(P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), P(1, -1, -1)); // −z
+    }
+
+    /// <summary>
+    /// A closed tube through rings of points along +z (each ring counter-clockwise as drawn with x right and y up,
+    /// that is as seen from −z; the same count in every ring), capped at both ends. Side normals are smooth; uv = (position along the tube, height in the bounds).
+    /// </summary>
+    public void Loft(IReadOnlyList<Vector3[]> rings, bool capStart = true, bool capEnd = true)
+    {
+        int n = rings[0].Length, m = rings.Count;
+        float z0 = rings[0][0].Z, z1 = rings[m - 1][0].Z;
+        float y0 = float.MaxValue, y1 = float.MinValue;
+        foreach (var r in rings) foreach (var p in r) { y0 = MathF.Min(y0, p.Y); y1 = MathF.Max(y1, p.Y); }
+        float len = MathF.Max(1e-4f, z1 - z0), hgt = MathF.Max(1e-4f, y1 - y0);
+
+        var acc = new Vector3[m, n];
+        for (int i = 0; i + 1 < m; i++)
+            for (int j = 0; j < n; j++)
+            {
+                int k = (j + 1) % n;
+                var a = rings[i][j]; var b = rings[i][k]; var c = rings[i + 1][k]; var d = rings[i + 1][j];
+                var fn = Vector3.Cross(b - a, c - a) + Vector3.Cross(c - a, d - a);
+                acc[i, j] += fn; acc[i + 1, j] += fn; acc[i + 1, k] += fn; acc[i, k] += fn;
+            }
+        int baseIndex = vertexCount;
+        for (int i = 0; i < m; i++)
+            for (int j = 0; j < n; j++)
+            {
+                var p = rings[i][j];
+                Vertex(p, acc[i, j], new Vector2((p.Z - z0) / len, (p.Y - y0) / hgt));
+            }
+        for (int i = 0; i + 1 < m; i++)
+            for (int j = 0; j < n; j++)
+            {
+                int k = (j + 1) % n;
+                Quad(baseIndex + i * n + j, baseIndex + i * n + k, baseIndex + (i + 1) * n + k, baseIndex + (i + 1) * n + j);
+            }
+        if (capStart) Cap(rings[0], -Vector3.UnitZ);
+        if (capEnd) Cap(rings[m - 1], Vector3.UnitZ);
+    }
+
+    /// <summary>A fan over a convex ring, facing <paramref name="outward"/>.</summary>
+    public void Cap(Vector3[] ring, Vector3 outward)
+    {
+        var c = Vector3.Zero;
+        foreach (var p in ring) c += p;
+        c /= ring.Length;
+        var n = VMath.SafeNormalize(outward);
+        int ci = Vertex(c, n, new Vector2(0.5f, 0.5f));
+        int first = vertexCount;
+        foreach (var p in ring) Vertex(p, n, new Vector2(0.5f + (p.X - c.X) * 0.2f, 0.5f + (p.Y - c.Y) * 0.2f));
+        for (int j = 0; j < ring.Length; j++)
+        {
+            int a = first + j, b = first + (j + 1) % ring.Length;
+            // rings run counter-clockwise seen from −z, so clockwise seen from +z
+            if (Vector3.Dot(outward, Vector3.UnitZ) > 0f) Triangle(ci, a, b);
+            else Triangle(ci, b, a);
+        }
+    }
+
+    /// <summary>
+    /// A cylinder along the local x axis (a wheel's axle), centred at <paramref name="center"/>, with flat caps;
+    /// <paramref name="capInner"/>/<paramref name="capOuter"/> choose which ends (−x, +x) are closed.
+    /// </summary>
+    public void CylinderX(Vector3 center, float radius, float width, int segments, bool capInner = true, bool capOuter = true)
+    {
+        float hx = width * 0.5f;
+        int first = vertexCount;
+        for (int s = 0; s <= segments; s++)
+        {
+            float a = s * MathF.Tau / segments;
+            var dir = new Vector3(0f, MathF.Cos(a), MathF.Sin(a));
+            Vertex(center + new Vector3(-hx, 0, 0) + dir * radius, dir, new Vector2(0f, s / (float)segments));
+            Vertex(center + new Vector3(hx, 0, 0) + dir * radius, dir, new Vector2(1f, s / (float)segments));
+        }
+        for (int s = 0; s < segments; s++)
+        {
+            int a = first + s * 2;
+            // angle grows from +y towards +z: clockwise seen from +x
+            Quad(a, a + 2, a + 3, a + 1);
+        }
+        if (capOuter) DiscX(center + new Vector3(hx, 0, 0), radius, segments, +1);
+        if (capInner) DiscX(center - new Vector3(hx, 0, 0), radius, segments, -1);
+    }
+
+    /// <summary>A flat disc in the y-z plane facing +x (side = +1) or −x (side = −1).</summary>
+    public void DiscX(Vector3 center, float radius, int segments, int side)
+    {
+        var n = new Vector3(side, 0, 0);
+        int ci = Vertex(center, n, new Vector2(0.5f, 0.5f));
+        int first = vertexCount;
+        for (int s = 0; s < segments; s++)
+        {
+            float a = s * MathF.Tau / segments;
+            Vertex(center + new Vector3(0, MathF.Cos(a), MathF.Sin(a)) * radius, n,
+                new Vector2(0.5f + 0.5f * MathF.Cos(a), 0.5f + 0.5f * MathF.Sin(a)));
+        }
+        for (int s = 0; s < segments; s++)
+        {
+            int a = first + s, b = first + (s + 1) % segments;
+            if (side > 0) Triangle(ci, a, b); else Triangle(ci, b, a);
+        }
+    }
+
+    /// <summary>A ring (torus) about the local z axis: the steering wheel's rim.</summary>
+    public void TorusZ(Vector3 center, float radius, float tube, int segments, int sides)
+    {
+        int first = vertexCount;
+        for (int i = 0; i <= segments; i++)
+        {
+            float a = i * MathF.Tau / segments;
+            var radial = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
+            for (int j = 0; j <= sides; j++)
+            {
+                float b = j * MathF.Tau / sides;
+                var n = radial * MathF.Cos(b) + Vector3.UnitZ * MathF.Sin(b);
+                Vertex(center + radial * radius + n * tube, n, new Vector2(i / (float)segments, j / (float)sides));
+            }
+        }
+        int row = sides + 1;
+        for (int i = 0; i < segments; i++)
+            for (int j = 0; j < sides; j++)
+            {
+                int a = first + i * row + j;
+                Quad(a, a + row, a + row + 1, a + 1);
+            }
+    }
+
+    /// <summary>Flips every triangle added since <paramref name="fromIndex"/> (an index into <see cref="indices"/>).</summary>
+    public void FlipSince(int fromIndex)
+    {
+        for (int i = fromIndex; i + 2 < indices.Count; i += 3)
+            (indices[i + 1], indices[i + 2]) = (indices[i + 2], indices[i + 1]);
+    }
+}
