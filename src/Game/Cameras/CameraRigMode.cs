@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine;
-
+using Engine.Rendering;
 using Game.Vehicle;
 
 namespace Game.Cameras;
@@ -33,5 +33,5 @@ public abstract class CameraRigMode
     public virtual void Activate(Transform camera, Transform? target, Vector3 offset) { }
 
     /// <summary>The camera component the rig drives: on the rig's object itself, else on an active descendant.</summary>
-
+    protected static Camera? FindRigCamera(Transform camera) => camera.GetComponentInChildren<Camera>();
 }
