@@ -11,5 +11,6 @@ public static class ContentRegistry
     public static void RegisterAll()
     {
         Scenes.CoreDemo.Register();
+        Scenes.TestGround.Register();
     }
 }
