@@ -15,6 +15,7 @@ public static class HostServices
         loop.EndFrame += Store.FlushIfDirty;
         _ = new PhysicsWorld();
         loop.PhysicsStep += dt => PhysicsWorld.Current.Step(dt);
+        Rendering.RenderStage.Install(loop, headless);
     }
 
     /// <summary>Opens the saved settings file of the data folder; the game then reads and writes it.</summary>
@@ -24,5 +25,6 @@ public static class HostServices
     public static void Shutdown()
     {
         Store.Flush();
+        Rendering.RenderStage.Shutdown();
     }
 }
