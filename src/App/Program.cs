@@ -72,6 +72,7 @@ static class GameSession
     public static void Open(CommandLine cl)
     {
         HostServices.OpenSettings(Application.persistentDataPath);
+        Application.debugMode = cl.Debug;
         if (cl.Debug) Log.Info("Debug hotkeys on");
     }
 

@@ -19,6 +19,9 @@ public static class Application
     public static bool quitRequested { get; internal set; }
     public static bool isHeadless { get; internal set; } = true;
 
+    /// <summary>Set by the --debug option: the testing hotkeys work only then.</summary>
+    public static bool debugMode { get; set; }
+
     /// <summary>Raised when the frame-rate cap changes; the window host applies it.</summary>
     public static event Action<int>? TargetFrameRateChanged;
 
@@ -59,6 +62,7 @@ public static class Application
     internal static void Reset()
     {
         quitRequested = false;
+        debugMode = false;
         targetFps = 60;
         TargetFrameRateChanged = null;
     }
