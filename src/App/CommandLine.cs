@@ -15,6 +15,7 @@ public sealed class CommandLine
     public int? Frames;
     public string? Screenshot;
     public bool Debug;
+    public Game.Cameras.CameraModeKind? Camera;
     public string? Error;
 
     public const string Usage = """
@@ -29,6 +30,7 @@ public sealed class CommandLine
           --frames N          run N frames, print a summary line and exit
           --screenshot FILE   with --frames: save the last frame as a PNG
           --debug             enable the testing hotkeys
+          --camera MODE       start the camera rig in Driver, Follow, Orbit or Cinematic
           --help              show this text
         """;
 
@@ -60,6 +62,10 @@ public sealed class CommandLine
                     break;
                 case "--screenshot": c.Screenshot = Next(); break;
                 case "--debug": c.Debug = true; break;
+                case "--camera":
+                    if (Enum.TryParse<Game.Cameras.CameraModeKind>(Next(), true, out var m) && Enum.IsDefined(m)) c.Camera = m;
+                    else c.Error ??= "--camera takes Driver, Follow, Orbit or Cinematic";
+                    break;
                 case "--help" or "-h": c.Help = true; break;
                 default: c.Error ??= $"unknown option {a}"; break;
             }

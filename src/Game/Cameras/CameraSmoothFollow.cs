@@ -15,7 +15,7 @@ namespace Game.Cameras;
 ///   the wanted height at once. The field of view is left as it is.
 /// </summary>
 [Serializable]
-public sealed class CameraSmoothFollow : CameraRigMode
+public class CameraSmoothFollow : CameraRigMode
 {
     public const float TeleportDistance = 20f;
     const float HeadingSpeed = 1f;

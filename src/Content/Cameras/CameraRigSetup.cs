@@ -1,0 +1,269 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+using Game;
+using Game.Cameras;
+using Game.Flow;
+
+namespace Content.Cameras;
+
+/// <summary>
+/// The camera rig and its views for a drive-like scene, built in code:
+/// - the rig (controller, look-around pivot, main camera) in the chase mode, with every mode reachable by C, V and F5
+///   and by the two heads-up buttons "Camera" (next mode) and "Orbit";
+/// - the driver-view object (a dashboard frame) and the look-left/right buttons, shown only in the driver's seat;
+/// - a set of cinematic points on poles, named to a game manager as the region's cinematic parent;
+/// - a rear-view mirror (a mirrored camera on the vehicle shown at the top of the screen) and the 360 view (a camera
+///   5 m towards −z of the vehicle, shown at the bottom left, with a button that shows and hides it).
+/// Call <see cref="Add"/> from a scene builder after the player vehicle exists; the scene must not make its own main camera.
+/// </summary>
+public static class CameraRigSetup
+{
+    /// <summary>The mode the rig starts in; the command line sets it (screenshots of each mode).</summary>
+    public static CameraModeKind StartMode = CameraModeKind.Follow;
+
+    /// <summary>Points around a proving ground centred on the origin, on high poles facing the middle.</summary>
+    public static readonly Vector3[] DefaultPoints =
+    [
+        new(-22f, 6f, 24f), new(26f, 5f, 60f), new(-45f, 7f, -20f), new(30f, 8f, -55f), new(70f, 6f, 5f), new(0f, 10f, 105f),
+    ];
+
+    static readonly Color PanelColor = new(0.06f, 0.07f, 0.09f, 0.78f);
+    static readonly Color ButtonColor = new(0.16f, 0.2f, 0.27f, 0.92f);
+    static readonly Color FrameColor = new(0.05f, 0.05f, 0.06f, 1f);
+    static readonly Color TextColor = new(0.92f, 0.95f, 1f);
+
+    /// <summary>Builds the rig and its views; <paramref name="vehicle"/> carries the mirror (none: no mirror).</summary>
+    public static CameraController Add(Transform? vehicle, IReadOnlyList<Vector3>? cinematicPoints = null)
+    {
+        var manager = new GameObject("GameManager").AddComponent<GameManager>();
+        manager.CinematicParent = CinematicPointsParent(cinematicPoints ?? DefaultPoints);
+
+        var hud = UIFactory.CreateCanvas("CameraHud", sortingOrder: 10);
+        var rig = Rig(vehicle, manager);
+
+        var driverView = DriverViewFrame(hud.transform);
+        var looks = LookButtons(hud.transform, rig.lookAround!);
+        looks.SetActive(StartMode == CameraModeKind.Driver);
+        rig.CameraLooks = looks;
+        _ = driverView;
+
+        var label = Label(hud.transform, "CameraMode", new Vector2(1f, 1f), new Vector2(-16f, -60f), new Vector2(560f, 26f), 17, TextAnchor.MiddleRight);
+        var modeLabel = label.gameObject.AddComponent<CameraModeLabel>();
+        modeLabel.rig = rig;
+        modeLabel.label = label;
+
+        var next = MakeButton(hud.transform, "NextCamera", "Camera", new Vector2(1f, 1f), new Vector2(-196f, -16f), new Vector2(150f, 38f));
+        next.onClick.AddPersistentListener(rig, nameof(CameraController.NextCameraMode));
+        var orbit = MakeButton(hud.transform, "OrbitCamera", "Orbit", new Vector2(1f, 1f), new Vector2(-16f, -16f), new Vector2(150f, 38f));
+        orbit.onClick.AddPersistentListener(rig, nameof(CameraController.CameraOrbit));
+
+        if (vehicle) Mirror(vehicle!, hud.transform);
+        View360(hud.transform);
+        return rig;
+    }
+
+    static CameraController Rig(Transform? vehicle, GameManager manager)
+    {
+        var start = vehicle ? vehicle!.position : Vector3.Zero;
+        var go = new GameObject("CameraRig");
+        go.transform.SetPositionAndRotation(start + new Vector3(0f, 4f, -10f), Quat.Euler(15f, 0f, 0f));
+        var pivot = new GameObject("LookPivot", go.transform);
+        var look = pivot.AddComponent<CamRotate>();
+        var cameraObject = new GameObject("Main Camera", pivot.transform) { tag = Camera.MainCameraTag };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.fieldOfView = 60f;
+        camera.nearClipPlane = 0.3f;
+        camera.farClipPlane = 1500f;
+
+        var rig = go.AddComponent<CameraController>();
+        rig.mode = StartMode;
+        rig.lookAround = look;
+        rig.Cinematic.gameManager = manager;
+        return rig;
+    }
+
+    static Transform CinematicPointsParent(IReadOnlyList<Vector3> points)
+    {
+        var parent = new GameObject("CinematicPoints") { tag = Tags.CinematicParentTag };
+        var poleMesh = MeshGen.Cylinder(0.12f, 1f, 10, "CinematicPole");
+        var headMesh = MeshGen.Box(new Vector3(0.5f, 0.35f, 0.7f), "CinematicHead");
+        var pole = new Material(Shader.lit, "CinematicPole") { color = new Color(0.55f, 0.56f, 0.58f) };
+        var head = new Material(Shader.lit, "CinematicHead") { color = new Color(0.12f, 0.12f, 0.14f) };
+        for (int i = 0; i < points.Count; i++)
+        {
+            var p = new GameObject($"CinematicPoint{i}", parent.transform);
+            p.transform.position = points[i];
+            // the pole and the camera head stand just below the point, so the camera never looks out of its own head
+            var stand = new GameObject("Stand", p.transform);
+            stand.transform.localPosition = new Vector3(0f, -(points[i].Y + 0.6f) / 2f - 0.0f, 0f);
+            stand.transform.localScale = new Vector3(1f, points[i].Y - 0.6f, 1f);
+            Show(stand, poleMesh, pole);
+            var cam = new GameObject("Head", p.transform);
+            cam.transform.localPosition = new Vector3(0f, -0.45f, 0f);
+            Show(cam, headMesh, head);
+        }
+        return parent.transform;
+    }
+
+    static void Show(GameObject go, Mesh mesh, Material material)
+    {
+        go.AddComponent<MeshFilter>().sharedMesh = mesh;
+        go.AddComponent<MeshRenderer>().sharedMaterial = material;
+    }
+
+    /// <summary>A dashboard and roof frame over the driver's view; it carries the driver-view tag.</summary>
+    static GameObject DriverViewFrame(Transform hud)
+    {
+        var frame = UIFactory.Create("DriverView", hud);
+        frame.tag = Tags.DriverViewTag;
+        Stretch(frame.transform);
+        var dash = Panel(frame.transform, "Dashboard", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), 120f, FrameColor);
+        var roof = Panel(frame.transform, "Roof", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), 36f, FrameColor);
+        _ = roof;
+        var title = Label(dash.transform, "Seat", new Vector2(0.5f, 0f), new Vector2(0f, 78f), new Vector2(400f, 24f), 15, TextAnchor.MiddleCenter);
+        title.text = "driver's seat";
+        title.color = new Color(0.6f, 0.65f, 0.7f);
+        return frame;
+    }
+
+    /// <summary>Hold-to-look buttons: pressed they turn the view out, released they turn it back.</summary>
+    static GameObject LookButtons(Transform hud, CamRotate look)
+    {
+        var panel = UIFactory.Create("CameraLooks", hud);
+        Stretch(panel.transform);
+        HoldButton(panel.transform, "LookLeft", "◀ look left", new Vector2(0.5f, 0f), new Vector2(-260f, 26f), look,
+            nameof(CamRotate.KeKiri), nameof(CamRotate.NoKiri));
+        HoldButton(panel.transform, "LookRight", "look right ▶", new Vector2(0.5f, 0f), new Vector2(260f, 26f), look,
+            nameof(CamRotate.KeKanan), nameof(CamRotate.NoKanan));
+        return panel;
+    }
+
+    static void HoldButton(Transform parent, string name, string text, Vector2 anchor, Vector2 position, CamRotate look, string down, string up)
+    {
+        var button = MakeButton(parent, name, text, anchor, position, new Vector2(180f, 44f), pivot: new Vector2(0.5f, 0f));
+        var trigger = button.gameObject.AddComponent<EventTrigger>();
+        trigger.triggers.Add(Entry(EventTriggerType.PointerDown, look, down));
+        trigger.triggers.Add(Entry(EventTriggerType.PointerUp, look, up));
+    }
+
+    static EventTrigger.Entry Entry(EventTriggerType type, EngineObject target, string method)
+    {
+        var e = new EventTrigger.Entry { eventID = type };
+        e.callback.AddPersistentListener(target, method);
+        return e;
+    }
+
+    /// <summary>A camera at the back of the vehicle looking back, mirrored, shown as a mirror at the top of the screen.</summary>
+    static void Mirror(Transform vehicle, Transform hud)
+    {
+        var texture = new RenderTexture(512, 128, "Mirror");
+        var go = new GameObject("MirrorCamera", vehicle);
+        go.transform.localPosition = new Vector3(0f, 3.2f, -5.8f);
+        go.transform.localRotation = Quat.Euler(4f, 180f, 0f);
+        var camera = go.AddComponent<Camera>();
+        camera.fieldOfView = 22f;
+        camera.nearClipPlane = 0.3f;
+        camera.farClipPlane = 400f;
+        camera.depth = -2f;
+        camera.targetTexture = texture;
+        go.AddComponent<CamInvert>();
+
+        var frame = Panel(hud, "MirrorFrame", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), 0f, FrameColor);
+        var rt = (RectTransform)frame.transform;
+        rt.sizeDelta = new Vector2(420f, 113f);
+        rt.anchoredPosition = new Vector2(0f, -8f);
+        var image = UIFactory.Create<RawImage>("Mirror", frame.transform, Vector2.Zero, new Vector2(408f, 102f));
+        image.texture = texture;
+        image.raycastTarget = false;
+    }
+
+    /// <summary>The 360 view: a camera 5 m towards −z of the vehicle shown on a screen, with a button to show and hide both.</summary>
+    static void View360(Transform hud)
+    {
+        var texture = new RenderTexture(384, 216, "View360");
+        var go = new GameObject("Camera360");
+        go.transform.SetPositionAndRotation(new Vector3(0f, 3.5f, -5f), Quat.Euler(18f, 0f, 0f));
+        go.AddComponent<Cam360>();
+        var camera = go.AddComponent<Camera>();
+        camera.fieldOfView = 70f;
+        camera.farClipPlane = 300f;
+        camera.depth = -1f;
+        camera.targetTexture = texture;
+
+        var screen = Panel(hud, "Layar360", new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(0f, 0f), 0f, FrameColor);
+        var rt = (RectTransform)screen.transform;
+        rt.sizeDelta = new Vector2(332f, 195f);
+        rt.anchoredPosition = new Vector2(12f, 140f);
+        var image = UIFactory.Create<RawImage>("View", screen.transform, new Vector2(0f, -9f), new Vector2(320f, 168f));
+        image.texture = texture;
+        image.raycastTarget = false;
+        var title = Label(screen.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -11f), new Vector2(300f, 18f), 13, TextAnchor.MiddleCenter);
+        title.text = "360 view";
+
+        var toggle = MakeButton(hud, "Toggle360", "360", new Vector2(0f, 0f), new Vector2(12f, 340f), new Vector2(80f, 34f), pivot: Vector2.Zero);
+        var show = toggle.gameObject.AddComponent<ShowToggle>();
+        show.objects = [go, screen];
+        toggle.onClick.AddPersistentListener(show, nameof(ShowToggle.Toggle));
+    }
+
+    // ---- small UI builders ------------------------------------------------------------------------------------
+
+    static void Stretch(Transform t)
+    {
+        var rt = (RectTransform)t;
+        rt.anchorMin = Vector2.Zero;
+        rt.anchorMax = Vector2.One;
+        rt.sizeDelta = Vector2.Zero;
+        rt.anchoredPosition = Vector2.Zero;
+    }
+
+    /// <summary>A coloured band along an edge (anchors across it, <paramref name="size"/> thick), or a box when the anchors meet.</summary>
+    static GameObject Panel(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, float size, Color color)
+    {
+        var go = UIFactory.Create(name, parent);
+        var rt = (RectTransform)go.transform;
+        rt.anchorMin = anchorMin;
+        rt.anchorMax = anchorMax;
+        rt.pivot = pivot;
+        rt.sizeDelta = new Vector2(0f, size);
+        rt.anchoredPosition = Vector2.Zero;
+        var image = go.AddComponent<Image>();
+        image.color = color;
+        image.raycastTarget = false;
+        return go;
+    }
+
+    static Text Label(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, int fontSize, TextAnchor alignment)
+    {
+        var go = UIFactory.Create(name, parent);
+        var rt = (RectTransform)go.transform;
+        rt.anchorMin = rt.anchorMax = anchor;
+        rt.pivot = new Vector2(anchor.X, 0.5f);
+        rt.sizeDelta = size;
+        rt.anchoredPosition = position;
+        var text = go.AddComponent<Text>();
+        text.fontSize = fontSize;
+        text.alignment = alignment;
+        text.color = TextColor;
+        text.raycastTarget = false;
+        return text;
+    }
+
+    static Button MakeButton(Transform parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        var go = UIFactory.Create(name, parent);
+        var rt = (RectTransform)go.transform;
+        rt.anchorMin = rt.anchorMax = anchor;
+        rt.pivot = pivot ?? anchor;
+        rt.sizeDelta = size;
+        rt.anchoredPosition = position;
+        go.AddComponent<Image>().color = ButtonColor;
+        var button = go.AddComponent<Button>();
+        var text = Label(go.transform, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, size, 16, TextAnchor.MiddleCenter);
+        ((RectTransform)text.transform).pivot = new Vector2(0.5f, 0.5f);
+        text.text = label;
+        return button;
+    }
+}
