@@ -10,7 +10,8 @@ namespace Bench;
 /// <summary>
 /// Frame rate of a field of static props at 1280×720 in a real window, drawn three ways: one draw call each,
 /// instanced (one call for the repeated mesh and material), and merged by static batching. Needs a display
-/// (xvfb-run works). Options: --props N (3000), --frames N (240 measured after 30 warm-up frames).
+/// (xvfb-run works). Options: --props N (3000), --frames N (240 measured after 30 warm-up frames),
+/// --quality L (0-3, default 2; level 3 turns on 4× MSAA).
 /// </summary>
 public static class RenderBench
 {
@@ -20,6 +21,8 @@ public static class RenderBench
     {
         int props = Option(args, "--props", 3000);
         int frames = Option(args, "--frames", 240);
+        int quality = Array.IndexOf(args, "--quality") is int qi and >= 0 && qi + 1 < args.Length && int.TryParse(args[qi + 1], out var q) ? q : 2;
+        QualitySettings.SetQualityLevel(quality); // before the window opens: MSAA is chosen then
         if (WindowHost.DisplayProblem() is { } why)
         {
             Console.Error.WriteLine($"render bench: {why}");
@@ -31,7 +34,7 @@ public static class RenderBench
             SceneManager.Register(mode.ToString(), scene => Build(mode, props));
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"render: {props} static props (boxes), {Screen.width}x{Screen.height}, {frames} frames after 30 warm-up, {Environment.ProcessorCount} cores"));
+            $"render: {props} static props (boxes), {Screen.width}x{Screen.height}, quality {QualitySettings.level} (MSAA {(QualitySettings.antiAliasing ? "4x" : "off")}), {frames} frames after 30 warm-up, {Environment.ProcessorCount} cores"));
         Console.WriteLine("| mode | draw calls | fps | ms/frame mean | ms/frame p95 |");
         Console.WriteLine("|---|---|---|---|---|");
         foreach (var mode in Enum.GetValues<Mode>())
