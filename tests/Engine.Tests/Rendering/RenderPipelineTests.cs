@@ -128,6 +128,29 @@ public class RenderPipelineTests : IDisposable
     }
 
     [Fact]
+    public void Each_submesh_draws_with_its_material_and_the_last_material_serves_the_rest()
+    {
+        var cam = f.Camera("Cam", new Vector3(0, 0, -10), Vector3.Zero);
+        var twoPart = MeshGen.Box(1f);
+        var all = twoPart.triangles;
+        twoPart.subMeshCount = 2;
+        twoPart.SetTriangles(all[..18], 0);
+        twoPart.SetTriangles(all[18..], 1);
+        var a = Solo(Color.red);
+        var b = Solo(Color.blue);
+        var r = f.Shape("two materials", twoPart, a, Vector3.Zero);
+        r.sharedMaterials = [a, b];
+
+        var stats = f.Frame(cam);
+        Assert.Equal(2, stats.drawCalls);
+
+        r.sharedMaterials = [a];
+        Assert.Equal(2, f.Frame(cam).drawCalls);
+        r.sharedMaterials = [];
+        Assert.Equal(0, f.Frame(cam).drawCalls);
+    }
+
+    [Fact]
     public void Transparent_surfaces_draw_after_culling_back_to_front()
     {
         var cam = f.Camera("Cam", new Vector3(0, 0, -10), Vector3.Zero);
