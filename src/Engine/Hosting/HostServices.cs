@@ -14,6 +14,7 @@ public static class HostServices
     {
         Store.Current = new MemoryStore();
         loop.EndFrame += Store.FlushIfDirty;
+        Rendering.RenderStage.Install(loop, headless);
 
         // headless: scripted input (nothing held until a test says so) and the recording null audio
         Input.Input.Install(headless ? new ScriptedInputBackend() : new RaylibInputBackend());
@@ -31,5 +32,6 @@ public static class HostServices
     {
         AudioSystem.Shutdown();
         Store.Flush();
+        Rendering.RenderStage.Shutdown();
     }
 }
