@@ -1,3 +1,4 @@
+using Engine.Physics;
 using Engine.Audio;
 using Engine.Input;
 using Engine.Storage;
@@ -14,6 +15,8 @@ public static class HostServices
     {
         Store.Current = new MemoryStore();
         loop.EndFrame += Store.FlushIfDirty;
+        _ = new PhysicsWorld();
+        loop.PhysicsStep += dt => PhysicsWorld.Current.Step(dt);
         Rendering.RenderStage.Install(loop, headless);
 
         // headless: scripted input (nothing held until a test says so) and the recording null audio
