@@ -1,13 +1,14 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
+using Engine.Rendering;
 using Game.Vehicle;
 
 namespace Content.Vehicles;
 
 /// <summary>
 /// A bus-sized test vehicle: a 2.5 × 2.5 × 11 m box body on four wheels, rear-wheel drive, handbrake on the rear
-/// axle, front steering. The wheel models are empty objects that follow the suspension and spin.
+/// axle, front steering. The wheel models follow the suspension and spin; a dark windscreen marks the front.
 /// </summary>
 public static class TestBus
 {
@@ -42,6 +43,15 @@ public static class TestBus
         var body = new GameObject("Body", root.transform);
         body.transform.localPosition = new Vector3(0f, BodyBottom + BodySize.Y / 2f, 0f);
         body.AddComponent<BoxCollider>().size = BodySize;
+        Show(body, MeshGen.Box(BodySize, "Bus body"), Lit(new Color(0.95f, 0.72f, 0.1f), "Bus paint"));
+        var windscreen = new GameObject("Windscreen", body.transform);
+        windscreen.transform.localPosition = new Vector3(0f, 0.45f, BodySize.Z / 2f + 0.01f);
+        Show(windscreen, MeshGen.Box(new Vector3(BodySize.X - 0.3f, 1.1f, 0.04f), "Windscreen"), Lit(new Color(0.12f, 0.16f, 0.2f), "Glass"));
+
+        var tyreMesh = MeshGen.Cylinder(WheelRadius, 0.35f, 24, "Tyre");
+        var tyreMaterial = Lit(new Color(0.08f, 0.08f, 0.08f), "Tyre");
+        var hubMesh = MeshGen.Box(new Vector3(0.37f, 0.5f, 0.12f), "Hub");
+        var hubMaterial = Lit(new Color(0.75f, 0.75f, 0.78f), "Hub");
 
         var controller = root.AddComponent<VehicleController>();
         controller.centerOfMassHeightOffset = 0.6f;
@@ -69,6 +79,11 @@ public static class TestBus
             // the model hangs where the suspension puts it: a sibling of the collider, never its child
             var model = new GameObject("WheelModel" + WheelNames[i], root.transform);
             model.transform.localPosition = spot - new Vector3(0f, SuspensionDistance * 0.5f, 0f);
+            // the cylinder stands along y: laid on its side its axis is the axle; the hub bar shows the spin
+            var tyre = new GameObject("Tyre", model.transform);
+            tyre.transform.localRotation = Quat.Euler(0f, 0f, 90f);
+            Show(tyre, tyreMesh, tyreMaterial);
+            Show(new GameObject("Hub", model.transform), hubMesh, hubMaterial);
 
             bool front = spot.Z > 0f;
             controller.wheels.Add(new Wheel
@@ -82,4 +97,12 @@ public static class TestBus
             });
         }
     });
+
+    static Material Lit(Color c, string name) => new(Shader.lit, name) { color = c };
+
+    static void Show(GameObject go, Mesh mesh, Material material)
+    {
+        go.AddComponent<MeshFilter>().sharedMesh = mesh;
+        go.AddComponent<MeshRenderer>().sharedMaterial = material;
+    }
 }
