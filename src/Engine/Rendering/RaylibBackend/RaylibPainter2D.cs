@@ -66,9 +66,12 @@ internal sealed class RaylibPainter2D : Painter2D
 
     public override void DrawTriangle(Vector2 a, Vector2 b, Vector2 c, Color tint, Texture? texture, Vector2 uvA, Vector2 uvB, Vector2 uvC)
     {
-        if (!Begin(texture, DrawMode.Triangles, 3, tint)) return;
+        // rlBegin drops the bound texture when the draw mode changes, so stay in quads (as raylib's own shapes do):
+        // a triangle is a quad with its last corner doubled
+        if (!Begin(texture, DrawMode.Quads, 4, tint)) return;
         V(a, uvA.X, uvA.Y);
         V(b, uvB.X, uvB.Y);
+        V(c, uvC.X, uvC.Y);
         V(c, uvC.X, uvC.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
