@@ -11,6 +11,7 @@ public static class ContentRegistry
     public static void RegisterAll()
     {
         Scenes.CoreDemo.Register();
+        Scenes.TestGround.Register();
         Scenes.Demo.Register();
     }
 }

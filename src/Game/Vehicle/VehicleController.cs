@@ -126,6 +126,8 @@ public sealed class VehicleController : Behaviour
     internal GroundMaterial? lastContactGroundMaterial;
 
     bool hadTable;
+    // the wheels were not yet part of the body at set-up (it came before theirs): their sprung mass was unknown
+    bool springsPending;
 
     // ---- queries ----
     public float Speed => speed;
@@ -181,6 +183,7 @@ public sealed class VehicleController : Behaviour
         UpdateCenterOfMass();
 
         hasHandbrake = false;
+        springsPending = false;
         var states = new List<WheelState>(wheels.Count);
         foreach (var wheel in wheels)
         {
@@ -194,6 +197,7 @@ public sealed class VehicleController : Behaviour
             ws.collider = wc;
             ws.transform = wc.transform;
             if (wheel.handbrake) hasHandbrake = true;
+            if (!(wc.sprungMass > 0f)) springsPending = true;
             RaiseSuspensionSpring(wc);
             ws.antiRollHeight = GetAntiRollHeight(wc);
             ws.frontRatio = LocalWheelCenter(wc).Z >= vehicleFrame.middlePoint ? 1f : 0f;
@@ -289,6 +293,7 @@ public sealed class VehicleController : Behaviour
         var rb = cachedRigidbody;
 
         if (!disallowRuntimeChanges) UpdateCenterOfMass();
+        if (springsPending) CompleteSprings();
 
         throttleInput = Mathf.Clamp(throttleInput, -1f, 1f);
         brakeInput = Mathf.Clamp01(brakeInput);
@@ -332,6 +337,17 @@ public sealed class VehicleController : Behaviour
         ApplyAerodynamics(grounded > 0);
 
         if (processContacts) RaiseImpactEvent();
+    }
+
+    /// <summary>What the set-up could not do before the wheels joined the body, done once (also with disallowRuntimeChanges).</summary>
+    void CompleteSprings()
+    {
+        springsPending = false;
+        foreach (var ws in wheelStates)
+        {
+            RaiseSuspensionSpring(ws.collider);
+            ws.antiRollHeight = GetAntiRollHeight(ws.collider);
+        }
     }
 
     static bool InSimulation(Rigidbody? body) => body && body!.isActiveAndEnabled;
