@@ -5,7 +5,7 @@ using Engine.UI;
 namespace Game.Vehicle;
 
 /// <summary>A gear-indicator button: each press swaps between the drive and reverse pictures and objects (display only).</summary>
-public sealed class Transmisi : Behaviour
+public class Transmisi : Behaviour
 {
     public Sprite? ReverseSprite_D;
     public Sprite? ReverseSprite_R;
