@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
+using Engine.Rendering;
 
 namespace Game.Vehicle;
 
@@ -980,5 +981,56 @@ public sealed class VehicleController : Behaviour
             var c = ownColliders[i];
             if (c) c.gameObject.layer = ownColliderLayers[i];
         }
+    }
+
+    // =====================================================================================================
+    // Putting a vehicle together
+    // =====================================================================================================
+
+    /// <summary>
+    /// Places a wheel collider on its wheel model (raised by half the travel, turned like the model) and sizes its
+    /// radius from the model's meshes. Warns when the model is not round in its own height and length.
+    /// </summary>
+    public static void FitWheelCollider(WheelCollider wheelCollider, Transform? wheelModel)
+    {
+        if (!wheelModel)
+        {
+            Log.Error(wheelCollider.gameObject.name + NoWheelModelMessage, wheelCollider);
+            return;
+        }
+        var model = wheelModel!;
+        wheelCollider.transform.SetPositionAndRotation(model.position + model.up * (wheelCollider.suspensionDistance * 0.5f), model.rotation);
+        bool any = false;
+        Bounds bounds = default;
+        foreach (var filter in model.GetComponentsInChildren<MeshFilter>())
+        {
+            if (filter.sharedMesh is null) continue;
+            var b = GetScaledMeshBounds(filter);
+            if (!any) bounds = b;
+            else
+            {
+                bounds.Encapsulate(b.min);
+                bounds.Encapsulate(b.max);
+            }
+            any = true;
+        }
+        if (!any)
+        {
+            Log.Warning(model.name + NoWheelMeshMessage, wheelCollider);
+            return;
+        }
+        if (MathF.Abs(bounds.extents.Y - bounds.extents.Z) > 0.01f) Log.Warning(model.name + WheelNotRoundMessage, wheelCollider);
+        wheelCollider.radius = bounds.extents.Y;
+    }
+
+    /// <summary>The filter's mesh bounds with both corners scaled, axis by axis, by the filter's overall scale.</summary>
+    public static Bounds GetScaledMeshBounds(MeshFilter meshFilter)
+    {
+        var mesh = meshFilter.sharedMesh;
+        if (mesh is null) return default;
+        var scale = meshFilter.transform.lossyScale;
+        var b = new Bounds();
+        b.SetMinMax(mesh.bounds.min * scale, mesh.bounds.max * scale);
+        return b;
     }
 }
