@@ -143,3 +143,33 @@ public class SheetAnimationTests : BodyTest
         Assert.True(a.enabled);
     }
 }
+
+public class StrobeToggleTests : BodyTest
+{
+    [Fact]
+    public void The_handbrake_key_swaps_the_two_shaders_and_a_third_shader_becomes_the_first()
+    {
+        var go = new GameObject("Strobe");
+        go.AddComponent<MeshFilter>();
+        var r = go.AddComponent<MeshRenderer>();
+        r.sharedMaterial = new Material(Shader.litTransparent, "Strobe");
+        var t = go.AddComponent<StrobeShaderToggle>();
+        t.shader1 = Shader.lit;
+        t.shader2 = Shader.unlit;
+        var keys = (Engine.Input.ScriptedInputBackend)Engine.Input.Input.backend;
+        Frames();
+        void Press()
+        {
+            keys.Press(Engine.Input.KeyCode.Space);
+            Frames();
+            keys.Release(Engine.Input.KeyCode.Space);
+            Frames();
+        }
+        Press();
+        Assert.Same(Shader.lit, r.material.shader);
+        Press();
+        Assert.Same(Shader.unlit, r.material.shader);
+        Press();
+        Assert.Same(Shader.lit, r.material.shader);
+    }
+}
