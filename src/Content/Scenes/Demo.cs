@@ -56,6 +56,10 @@ public static class Demo
         var spinner = Shape("Spinning box", MeshGen.Box(0.9f), Lit(new Color(0.95f, 0.85f, 0.3f)), new Vector3(5.5f, 2.2f, 5f));
         spinner.AddComponent<Spin>().degreesPerSecond = 45f;
 
+        // a ribbon whose vertices move every frame: a dynamic mesh updated in place
+        var ribbon = Shape("Ribbon", new Mesh("Ribbon"), new Material(Shader.lit) { color = new Color(0.9f, 0.3f, 0.7f) }, new Vector3(-6f, 2.5f, 4f));
+        ribbon.AddComponent<Wave>();
+
         // repeated props: one mesh, one material, drawn in one instanced call
         var postMesh = MeshGen.Cylinder(0.12f, 1.2f, 12);
         var postMat = Lit(new Color(0.9f, 0.9f, 0.88f));
@@ -121,6 +125,44 @@ public static class Demo
         public float degreesPerSecond = 90f;
 
         protected override void Update() => transform.Rotate(0f, degreesPerSecond * Time.deltaTime, 0f, Space.World);
+    }
+
+    /// <summary>Moves the vertices of a strip up and down each frame, without rebuilding its buffers.</summary>
+    public sealed class Wave : Behaviour
+    {
+        const int Columns = 24;
+        Mesh mesh = null!;
+        Vector3[] points = [];
+
+        protected override void Start()
+        {
+            mesh = GetComponent<MeshFilter>()!.sharedMesh!;
+            mesh.MarkDynamic();
+            points = new Vector3[(Columns + 1) * 2];
+            var tris = new List<int>();
+            for (int i = 0; i < Columns; i++)
+            {
+                int bl = i * 2, tl = bl + 1, tr = bl + 3, br = bl + 2;
+                tris.AddRange([bl, tl, tr, bl, tr, br]);
+            }
+            Shape(0f);
+            mesh.SetTriangles(tris.ToArray(), 0);
+            mesh.bounds = new Bounds(new Vector3(2f, 0f, 0f), new Vector3(5f, 3f, 2f));
+        }
+
+        protected override void Update() => Shape(Time.time);
+
+        void Shape(float t)
+        {
+            for (int i = 0; i <= Columns; i++)
+            {
+                float x = i * 4f / Columns, y = 0.35f * MathF.Sin(x * 2.2f - t * 3f);
+                points[i * 2] = new Vector3(x, y - 0.4f, 0f);
+                points[i * 2 + 1] = new Vector3(x, y + 0.4f, 0f);
+            }
+            mesh.SetVertices(points);
+            mesh.RecalculateNormals();
+        }
     }
 
     /// <summary>Paints the title, a hint and the top view over the 3D picture.</summary>

@@ -22,6 +22,7 @@ public static class HostServices
         // headless: scripted input (nothing held until a test says so) and the recording null audio
         Input.Input.Install(headless ? new ScriptedInputBackend() : new RaylibInputBackend());
         loop.PollInput += Input.Input.Poll;
+        UI.EventSystem.pointerSource = new InputPointerSource();
         AudioSystem.Install(headless ? new NullAudioBackend() : RaylibAudioBackend.Create());
         loop.EndFrame += AudioSystem.Update;
     }

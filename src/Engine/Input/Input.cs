@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.UI;
 
 namespace Engine.Input;
 
@@ -10,6 +11,8 @@ namespace Engine.Input;
 ///   the release frame (still counted that frame), then gone. deltaPosition is the movement since the last frame.
 /// - A wheel turn is a two-finger pinch for that frame only: two touches around the mouse whose gap grows when the
 ///   wheel turns away from the user and shrinks towards; during it the mouse touch is not reported.
+/// - The UI's pointers (<see cref="InputPointerSource"/>): real touches by finger, else the mouse as pointer 0, which
+///   hovers while no button is held and is gone while it is outside the window and up.
 /// - acceleration is the device's (g) or, on the desktop, the key-driven <see cref="TiltStandIn"/>.
 /// - Named axes: "Horizontal" and "Vertical" (arrows and WASD, smoothed like a keyboard axis; GetAxisRaw unsmoothed),
 ///   "Mouse X", "Mouse Y" (movement × 0.1), "Mouse ScrollWheel"; named buttons "Handbrake" (Space), "Submit"
@@ -31,6 +34,7 @@ public static class Input
     static Vector2 mouse, lastMouse, mouseMove;
     static bool mouseKnown, mouseTouchDown;
     static float wheel;
+    static readonly List<PointerSample> pointers = new();
 
     public static IInputBackend backend => source;
 
@@ -42,6 +46,7 @@ public static class Input
         Array.Clear(keys);
         Array.Clear(lastKeys);
         touchList = Array.Empty<Touch>();
+        pointers.Clear();
         mouseKnown = mouseTouchDown = false;
         mouseMove = Vector2.Zero;
         wheel = 0f;
@@ -97,6 +102,7 @@ public static class Input
         wheel = float.IsFinite(state.wheel) ? state.wheel : 0f;
 
         touchList = state.touches ?? MouseTouches(dt);
+        GatherPointers();
 
         foreach (var a in axes.Values) a.Step(keys, mouseMove, wheel, dt);
         TiltStandIn.Step(keys, dt);
@@ -152,6 +158,26 @@ public static class Input
         return pinchTouches;
     }
 
+    static void GatherPointers()
+    {
+        pointers.Clear();
+        if (state.touches is { } real)
+        {
+            foreach (var t in real)
+            {
+                bool up = t.phase is TouchPhase.Ended or TouchPhase.Canceled;
+                pointers.Add(new PointerSample(t.fingerId, t.position, t.phase == TouchPhase.Began, !up, up));
+            }
+            return;
+        }
+        const int left = (int)KeyCode.Mouse0;
+        bool held = keys[left], pressed = held && !lastKeys[left], released = !held && lastKeys[left];
+        if (state.mouseInWindow || held || released)
+            pointers.Add(new PointerSample(0, mouse, pressed, held, released));
+    }
+
+    internal static IReadOnlyList<PointerSample> pointerSamples => pointers;
+
     // ---- keys and buttons ---------------------------------------------------------------------------------------
 
     public static bool GetKey(KeyCode key) => keys[Index(key)];
@@ -203,7 +229,6 @@ public static class Input
     /// <summary>The wheel this frame, in notches (y; positive away from the user).</summary>
     public static Vector2 mouseScrollDelta => new(0f, wheel);
     public static bool mousePresent => true;
-    public static Vector2 screenSize => state.screenSize;
 
     public static int touchCount => touchList.Length;
     public static Touch[] touches => (Touch[])touchList.Clone();

@@ -53,7 +53,7 @@ public sealed class RaylibInputBackend : IInputBackend
         float h = Raylib.GetScreenHeight();
         var p = Raylib.GetMousePosition();
         state.mousePosition = new Vector2(p.X, h - p.Y);
+        state.mouseInWindow = Raylib.IsCursorOnScreen();
         state.wheel = Raylib.GetMouseWheelMove();
-        state.screenSize = new Vector2(Raylib.GetScreenWidth(), h);
     }
 }

@@ -16,8 +16,6 @@ public sealed class ScriptedInputBackend : IInputBackend
     Vector3 tilt;
     int tiltFrames;
 
-    public Vector2 screenSize { get; set; } = new(1280, 720);
-
     public void Press(params KeyCode[] keys) { foreach (var k in keys) held.Add(k); }
     public void Release(params KeyCode[] keys) { foreach (var k in keys) held.Remove(k); }
 
@@ -52,7 +50,6 @@ public sealed class ScriptedInputBackend : IInputBackend
         state.mousePosition = mouse;
         state.wheel = wheel;
         state.touches = touches;
-        state.screenSize = screenSize;
         if (tiltFrames > 0)
         {
             state.acceleration = tilt;

@@ -21,6 +21,9 @@ public static class Graphics
     /// <summary>The drawing backend of the running host (a <see cref="NullRenderer"/> headless); none before a host starts.</summary>
     public static IRenderer? renderer { get; internal set; }
 
+    /// <summary>Draw calls of the last rendered frame over all cameras (sky and overlays not counted).</summary>
+    public static int lastFrameDrawCalls { get; internal set; }
+
     /// <summary>The painter of the last frame's overlays (a recording one headless).</summary>
     public static Painter2D? overlayPainter { get; internal set; }
 

@@ -6,7 +6,8 @@ namespace Engine.Rendering;
 /// - A level out of range is clamped (and logged).
 /// - Higher levels draw small distant objects further out: an object is skipped when its size over its distance
 ///   falls below <see cref="minScreenSize"/> (0.02, 0.01, 0.004, 0 for levels 0-3).
-/// - Anti-aliasing (4× MSAA at levels 2 and 3) is chosen when the window opens; later changes apply on the next start.
+/// - Anti-aliasing (4× MSAA, level 3 only: it costs about a third of the frame rate under software GL) is chosen
+///   when the window opens; later changes apply on the next start.
 /// </summary>
 public static class QualitySettings
 {
@@ -29,7 +30,7 @@ public static class QualitySettings
     /// <summary>Objects whose size over distance is below this are not drawn.</summary>
     public static float minScreenSize => cullSize[level];
 
-    public static bool antiAliasing => level >= 2;
+    public static bool antiAliasing => level >= 3;
 
     internal static void Reset() => level = 2;
 }

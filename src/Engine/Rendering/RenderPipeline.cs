@@ -27,6 +27,7 @@ internal static class RenderPipeline
     {
         StaticBatching.RefreshStale();
         backend.BeginFrame();
+        int calls = 0;
         foreach (var cam in RenderWorld.CamerasInOrder().ToList())
         {
             if (!cam.isActiveAndEnabled) continue; // an earlier camera's hook switched it off
@@ -36,8 +37,10 @@ internal static class RenderPipeline
             cam.RunHooks(Hooks.OnPreRender);
             pass.invertCulling = Graphics.invertCulling;
             backend.Render(pass);
+            calls += pass.drawCalls;
             cam.RunHooks(Hooks.OnPostRender);
         }
+        Graphics.lastFrameDrawCalls = calls;
         Graphics.PaintOverlays(backend.painter, Screen.width, Screen.height);
         backend.EndFrame();
     }

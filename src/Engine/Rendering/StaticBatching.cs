@@ -33,7 +33,8 @@ public static class StaticBatching
             var mesh = r.GetMesh();
             if (mesh is null || mesh.isDynamic || mesh.vertexCount == 0) continue;
             var center = r.bounds.center;
-            int cx = (int)MathF.Floor(center.X / CellSize), cz = (int)MathF.Floor(center.Z / CellSize);
+            // cells centred on the origin, so a small scene around it stays in one cell
+            int cx = (int)MathF.Floor(center.X / CellSize + 0.5f), cz = (int)MathF.Floor(center.Z / CellSize + 0.5f);
             for (int s = 0; s < mesh.subMeshCount; s++)
             {
                 var mat = r.MaterialFor(s);
@@ -68,7 +69,7 @@ public static class StaticBatching
 
     static void OnSceneLoaded(Scene scene, LoadSceneMode mode)
     {
-        foreach (var root in scene.GetRootGameObjects()) Combine(root);
+        CombineRenderers(scene.GetRootGameObjects().SelectMany(r => r.GetComponentsInChildren<MeshRenderer>()));
     }
 
     /// <summary>Hooks the merge to scene loads (again after a reset, which clears scene events).</summary>

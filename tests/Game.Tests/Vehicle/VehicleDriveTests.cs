@@ -1,3 +1,4 @@
+using Engine.Physics;
 using Game.Vehicle;
 
 namespace Game.Tests.Vehicle;
@@ -85,6 +86,24 @@ public sealed class VehicleDriveTests
         world.Frames(1);
         Assert.NotEqual(before, front.angularPosition);
         Assert.True(front.angularVelocity > 0f);
+    }
+
+    [Fact]
+    public void The_pose_ray_looks_past_the_vehicle_own_colliders()
+    {
+        using var world = new VehicleWorld();
+        VehicleWorld.Ground();
+        var bus = VehicleWorld.Bus(new Vector3(0f, 0.1f, 0f));
+        // a mud flap under the front left wheel centre, clear of the ground: the physics wheel ignores it, and so
+        // must the wheel model
+        var flap = new GameObject("Mud flap", bus.transform);
+        flap.transform.localPosition = new Vector3(-1.05f, 0.45f, 3.8f);
+        flap.AddComponent<BoxCollider>().size = new Vector3(0.6f, 0.04f, 0.6f);
+        bus.handbrakeInput = 1f;
+        world.Seconds(2f);
+        var front = bus.wheelStates[0];
+        Assert.Equal("ground", front.poseHit.collider!.name);
+        Assert.Equal(0.95f * front.collider.radius, bus.wheels[0].wheelTransform!.position.Y, 0.01f);
     }
 
     [Fact]

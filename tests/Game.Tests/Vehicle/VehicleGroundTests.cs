@@ -14,11 +14,12 @@ public sealed class VehicleGroundTests
         Content.ContentRegistry.RegisterAll();
         world.Host.LoadScene(TestGround.Name);
         var bus = EngineObject.FindObjectOfType<VehicleController>()!;
+        var driver = bus.GetComponent<VehiclelInput>()!;
         var platform = EngineObject.FindObjectOfType<ShuttlePlatform>()!;
         var deck = platform.GetComponent<Rigidbody>()!;
         // on the deck, along its travel, while the platform starts its run
         bus.cachedRigidbody.position = deck.position + new Vector3(0f, TestGround.PlatformSize.Y / 2f + 0.1f, 0f);
-        bus.handbrakeInput = 1f;
+        driver.parkingBrake = true;
         world.Seconds(1f);
         Assert.True(bus.groundBody! == deck, "the platform became the ground body");
 

@@ -80,12 +80,13 @@ public sealed class VehicleSettleTests
         Content.ContentRegistry.RegisterAll();
         world.Host.LoadScene(TestGround.Name);
         var bus = EngineObject.FindObjectOfType<VehicleController>()!;
+        var driver = bus.GetComponent<VehiclelInput>()!;
         // halfway up, nose uphill (the ramp climbs towards −z)
         float along = TestGround.RampLength / 2f;
         float rise = along * MathF.Tan(TestGround.RampAngle * Mathf.Deg2Rad);
         bus.cachedRigidbody.position = TestGround.RampFoot + new Vector3(0f, rise + 0.2f, -along);
         bus.cachedRigidbody.rotation = Quat.Euler(-TestGround.RampAngle, 180f, 0f);
-        bus.handbrakeInput = 1f;
+        driver.parkingBrake = true;
         world.Seconds(3f);
         Assert.All(bus.wheelStates, ws => Assert.True(ws.grounded));
         var start = bus.transform.position;

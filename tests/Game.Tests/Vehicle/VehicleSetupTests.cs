@@ -51,6 +51,8 @@ public sealed class VehicleSetupTests
         Assert.True(log.Has(LogLevel.Error, VehicleController.WheelWithoutColliderMessage, "Bus 7"));
         var com = car.GetComponent<Rigidbody>()!.centerOfMass;
         Assert.True(VehicleWorld.Finite(com), $"centre of mass {com}");
+        // the set-up stopped before placing it (it would stand at the offset above the empty frame)
+        Assert.NotEqual(new Vector3(0f, car.centerOfMassHeightOffset, 0f), com);
         world.Seconds(0.5f);
         Assert.True(VehicleWorld.Finite(car.transform.position));
 
@@ -99,6 +101,21 @@ public sealed class VehicleSetupTests
         Assert.Equal(0f, car.wheelStates[3].frontRatio);
         // the tyre model of the wheel colliders is off
         Assert.All(car.wheelStates, ws => Assert.True(ws.collider.forwardFriction.IsZero && ws.collider.sidewaysFriction.IsZero));
+    }
+
+    [Fact]
+    public void A_spring_with_no_rate_and_no_weight_to_carry_is_left_alone()
+    {
+        using var world = new VehicleWorld();
+        var loose = new GameObject("loose wheel").AddComponent<WheelCollider>();
+        loose.suspensionSpring = new JointSpring(0f, 100f, 0.3f);
+        VehicleController.RaiseSuspensionSpring(loose);
+        Assert.Equal(new JointSpring(0f, 100f, 0.3f), loose.suspensionSpring);
+
+        // with a rate but nothing to carry the target goes to full extension, the rate stays
+        loose.suspensionSpring = new JointSpring(5000f, 100f, 0.3f);
+        VehicleController.RaiseSuspensionSpring(loose);
+        Assert.Equal(new JointSpring(5000f, 100f, 0f), loose.suspensionSpring);
     }
 
     [Fact]

@@ -53,11 +53,28 @@ internal static unsafe class GpuTextures
             Raylib.UnloadRenderTexture(rt.target);
             rt.target = default;
         }
-        if (rt.target.Id == 0) rt.target = Raylib.LoadRenderTexture(rt.width, rt.height);
+        if (rt.target.Id == 0)
+        {
+            rt.target = Raylib.LoadRenderTexture(rt.width, rt.height);
+            ClearNew(rt.target.Id);
+        }
         Sampling(rt.target.Texture.Id, rt.wrapMode, rt.filterMode, false);
         rt.gpuId = rt.target.Texture.Id;
         rt.gpuVersion = rt.version;
         return rt.target;
+    }
+
+    // a new framebuffer holds garbage until its camera first draws; clear it without touching the current
+    // pass's matrices or viewport (glClear ignores the viewport)
+    static void ClearNew(uint fbo)
+    {
+        Rlgl.DrawRenderBatchActive();
+        uint previous = Rlgl.GetActiveFramebuffer();
+        Rlgl.EnableFramebuffer(fbo);
+        Rlgl.ClearColor(0, 0, 0, 0);
+        Rlgl.ClearScreenBuffers();
+        if (previous == 0) Rlgl.DisableFramebuffer();
+        else Rlgl.EnableFramebuffer(previous);
     }
 
     // handles of a closed context: dropped, not freed
