@@ -25,6 +25,8 @@ public sealed class MarksRenderer : Behaviour
     public float groundOffset = 0.02f;
     public float textureOffsetY = 0.05f;
     public float fadeOutRange = 0.5f;
+    /// <summary>The material of the mesh renderer added when the object has none.</summary>
+    public Material? material;
 
     [NonSerialized] public int nextMarkIndex;
     [NonSerialized] public int markSlots;
@@ -41,6 +43,8 @@ public sealed class MarksRenderer : Behaviour
     [NonSerialized] public Color[] colors = [];
     [NonSerialized] public Vector2[] uvs = [];
     [NonSerialized] public int[] triangles = [];
+
+    [NonSerialized] public Mesh? mesh;
 
     /// <summary>Uploads of the mesh since enabling (for checking that clean frames send nothing).</summary>
     [NonSerialized] public int uploads;
@@ -183,7 +187,44 @@ public sealed class MarksRenderer : Behaviour
         meshDirty = true;
     }
 
-    void CreateMesh() { }
+    void CreateMesh()
+    {
+        var filter = GetComponent<MeshFilter>() ?? gameObject.AddComponent<MeshFilter>();
+        if (GetComponent<MeshRenderer>() is null)
+        {
+            var r = gameObject.AddComponent<MeshRenderer>();
+            r.castShadows = false;
+            r.sharedMaterial = material;
+        }
+        if (mesh) mesh!.Dispose(); // enabling again rebuilds the buffers
+        mesh = new Mesh($"{name} marks");
+        mesh.MarkDynamic();
+        mesh.SetVertices(positions);
+        mesh.SetNormals(normals);
+        mesh.SetTangents(tangents);
+        mesh.SetColors(colors);
+        mesh.SetUVs(uvs);
+        mesh.SetTriangles(triangles, 0);
+        filter.sharedMesh = mesh;
+    }
 
-    void UploadMesh(bool all) => uploads++;
+    /// <summary>Sends the changed channels (positions only, or all four that marks change); uvs and triangles never change.</summary>
+    void UploadMesh(bool all)
+    {
+        if (mesh is null) return;
+        mesh.SetVertices(positions);
+        if (all)
+        {
+            mesh.SetNormals(normals);
+            mesh.SetColors(colors);
+            mesh.SetTangents(tangents);
+        }
+        mesh.RecalculateBounds();
+        uploads++;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (mesh) mesh!.Dispose();
+    }
 }

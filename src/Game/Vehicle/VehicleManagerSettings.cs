@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Audio;
 
 namespace Game.Vehicle;
 
@@ -8,6 +8,8 @@ public sealed partial class VehicleManager
     [Serializable]
     public sealed class Engine
     {
+        /// <summary>The looping engine sound; without it the engine speed and gear are still computed.</summary>
+        public AudioSource? audioSource;
         public float idleRpm = 600f;
         public float idlePitch = 0.25f;
         public float idleVolume = 0.4f;
@@ -62,6 +64,7 @@ public sealed partial class VehicleManager
     [Serializable]
     public sealed class Wheels
     {
+        public AudioSource? skidAudioSource;
         public float skidMinSlip = 2f;
         public float skidMaxSlip = 7f;
         public float skidMinPitch = 0.9f;
@@ -73,6 +76,8 @@ public sealed partial class VehicleManager
     [Serializable]
     public sealed class Impacts
     {
+        public AudioClip? hardImpactAudioClip;
+        public AudioClip? softImpactAudioClip;
         public float minSpeed = 0.1f;
         public float maxSpeed = 10f;
         public float minPitch = 0.3f;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 using Engine.Animation;
+using Engine.Rendering;
+using Engine.UI;
 using Game.Vehicle;
 using Anim = Engine.Animation.Animation;
 
@@ -68,5 +70,44 @@ public class CabinToggleTests : BodyTest
         Frames(60);
         var expected = Quat.Euler(90f, 0f, 0f) * Quat.AngleAxis(90f, Vector3.UnitY);
         Assert.True(Quat.Angle(expected, go.transform.localRotation) < 0.1f);
+    }
+}
+
+public class ReverseToggleTests : BodyTest
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Toggle_reverse_shows_the_reverse_look_first_then_drive_again(bool transmisi)
+    {
+        var drive = Sprite.Create(new Texture(2, 2));
+        var reverse = Sprite.Create(new Texture(2, 2));
+        var canvas = UIFactory.CreateCanvas("Hud");
+        var image = UIFactory.Create<Image>("Gear", canvas.transform, default, default);
+        image.sprite = drive;
+        var maju = new GameObject("Maju");
+        var mundur = new GameObject("Mundur");
+        mundur.SetActive(false);
+        Action toggle;
+        if (transmisi)
+        {
+            var t = new GameObject("Gear").AddComponent<Transmisi>();
+            t.ReverseSprite_D = drive; t.ReverseSprite_R = reverse; t.ReverseTarget = image; t.Maju = maju; t.Mundur = mundur;
+            toggle = t.ToggleReverse;
+        }
+        else
+        {
+            var t = new GameObject("Gear").AddComponent<ReverseToggle>();
+            t.ReverseSprite_D = drive; t.ReverseSprite_R = reverse; t.ReverseTarget = image; t.Maju = maju; t.Mundur = mundur;
+            toggle = t.ToggleReverse;
+        }
+        toggle();
+        Assert.Same(reverse, image.sprite);
+        Assert.False(maju.activeSelf);
+        Assert.True(mundur.activeSelf);
+        toggle();
+        Assert.Same(drive, image.sprite);
+        Assert.True(maju.activeSelf);
+        Assert.False(mundur.activeSelf);
     }
 }

@@ -1,0 +1,6 @@
+namespace Game.Vehicle;
+
+/// <summary>The same gear-indicator button as <see cref="Transmisi"/>, under the other name scenes use.</summary>
+public sealed class ReverseToggle : Transmisi
+{
+}
