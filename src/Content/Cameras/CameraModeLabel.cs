@@ -16,7 +16,7 @@ public sealed class CameraModeLabel : Behaviour
     {
         if (!rig || !label || rig!.activeMode == shown) return;
         shown = rig.activeMode;
-        label!.text = $"Camera: {Describe(shown)}   (C, {CameraController.CameraSwitchKeyNameA.ToUpperInvariant()} or {CameraController.CameraSwitchKeyNameB.ToUpperInvariant()}: next)";
+        label!.text = $"Camera: {Describe(shown)}";
     }
 
     static string Describe(CameraModeKind mode) => mode switch

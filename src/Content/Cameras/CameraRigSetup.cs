@@ -26,7 +26,7 @@ public static class CameraRigSetup
     /// <summary>Points around a proving ground centred on the origin, on high poles facing the middle.</summary>
     public static readonly Vector3[] DefaultPoints =
     [
-        new(-22f, 6f, 24f), new(26f, 5f, 60f), new(-45f, 7f, -20f), new(30f, 8f, -55f), new(70f, 6f, 5f), new(0f, 10f, 105f),
+        new(22f, 6f, -20f), new(-26f, 5f, 45f), new(-14f, 6f, -34f), new(30f, 8f, 60f), new(70f, 6f, 5f), new(0f, 10f, 105f),
     ];
 
     static readonly Color PanelColor = new(0.06f, 0.07f, 0.09f, 0.78f);
@@ -45,14 +45,23 @@ public static class CameraRigSetup
 
         var driverView = DriverViewFrame(hud.transform);
         var looks = LookButtons(hud.transform, rig.lookAround!);
-        looks.SetActive(StartMode == CameraModeKind.Driver);
+        looks.SetActive(false);   // the rig starts in the chase mode
         rig.CameraLooks = looks;
         _ = driverView;
+        if (StartMode != rig.mode)
+        {
+            var start = rig.gameObject.AddComponent<CameraStartMode>();
+            start.rig = rig;
+            start.mode = StartMode;
+        }
 
-        var label = Label(hud.transform, "CameraMode", new Vector2(1f, 1f), new Vector2(-16f, -60f), new Vector2(560f, 26f), 17, TextAnchor.MiddleRight);
+        var label = Label(hud.transform, "CameraMode", new Vector2(1f, 1f), new Vector2(-16f, -66f), new Vector2(400f, 22f), 17, TextAnchor.MiddleRight);
         var modeLabel = label.gameObject.AddComponent<CameraModeLabel>();
         modeLabel.rig = rig;
         modeLabel.label = label;
+        var keys = Label(hud.transform, "CameraKeys", new Vector2(1f, 1f), new Vector2(-16f, -90f), new Vector2(400f, 20f), 14, TextAnchor.MiddleRight);
+        keys.text = $"{CameraController.CameraSwitchKeyNameA.ToUpperInvariant()}, {CameraController.CameraSwitchKeyNameB.ToUpperInvariant()} or C: next camera";
+        keys.color = new Color(0.8f, 0.85f, 0.92f);
 
         var next = MakeButton(hud.transform, "NextCamera", "Camera", new Vector2(1f, 1f), new Vector2(-196f, -16f), new Vector2(150f, 38f));
         next.onClick.AddPersistentListener(rig, nameof(CameraController.NextCameraMode));
@@ -68,7 +77,9 @@ public static class CameraRigSetup
     {
         var start = vehicle ? vehicle!.position : Vector3.Zero;
         var go = new GameObject("CameraRig");
-        go.transform.SetPositionAndRotation(start + new Vector3(0f, 4f, -10f), Quat.Euler(15f, 0f, 0f));
+        // it starts ahead and to the left of the vehicle, where the orbit begins; the chase swings round from there
+        var pose = Quat.Euler(22f, 150f, 0f);
+        go.transform.SetPositionAndRotation(start - Vector3.Transform(Vector3.UnitZ, pose) * 16f, pose);
         var pivot = new GameObject("LookPivot", go.transform);
         var look = pivot.AddComponent<CamRotate>();
         var cameraObject = new GameObject("Main Camera", pivot.transform) { tag = Camera.MainCameraTag };
@@ -78,31 +89,32 @@ public static class CameraRigSetup
         camera.farClipPlane = 1500f;
 
         var rig = go.AddComponent<CameraController>();
-        rig.mode = StartMode;
         rig.lookAround = look;
         rig.Cinematic.gameManager = manager;
         return rig;
     }
 
+    /// <summary>The points (empty objects: every object below the parent counts as one) and, apart, a pole under each.</summary>
     static Transform CinematicPointsParent(IReadOnlyList<Vector3> points)
     {
         var parent = new GameObject("CinematicPoints") { tag = Tags.CinematicParentTag };
+        var stands = new GameObject("CinematicStands");
         var poleMesh = MeshGen.Cylinder(0.12f, 1f, 10, "CinematicPole");
         var headMesh = MeshGen.Box(new Vector3(0.5f, 0.35f, 0.7f), "CinematicHead");
         var pole = new Material(Shader.lit, "CinematicPole") { color = new Color(0.55f, 0.56f, 0.58f) };
         var head = new Material(Shader.lit, "CinematicHead") { color = new Color(0.12f, 0.12f, 0.14f) };
         for (int i = 0; i < points.Count; i++)
         {
-            var p = new GameObject($"CinematicPoint{i}", parent.transform);
-            p.transform.position = points[i];
-            // the pole and the camera head stand just below the point, so the camera never looks out of its own head
-            var stand = new GameObject("Stand", p.transform);
-            stand.transform.localPosition = new Vector3(0f, -(points[i].Y + 0.6f) / 2f - 0.0f, 0f);
-            stand.transform.localScale = new Vector3(1f, points[i].Y - 0.6f, 1f);
+            var at = points[i];
+            new GameObject($"CinematicPoint{i}", parent.transform).transform.position = at;
+            // the camera head sits just below the point, so the view never starts inside it
+            var stand = new GameObject($"Stand{i}", stands.transform);
+            stand.transform.position = new Vector3(at.X, (at.Y - 0.6f) / 2f, at.Z);
+            stand.transform.localScale = new Vector3(1f, at.Y - 0.6f, 1f);
             Show(stand, poleMesh, pole);
-            var cam = new GameObject("Head", p.transform);
-            cam.transform.localPosition = new Vector3(0f, -0.45f, 0f);
-            Show(cam, headMesh, head);
+            var top = new GameObject($"Head{i}", stands.transform);
+            top.transform.position = at - new Vector3(0f, 0.45f, 0f);
+            Show(top, headMesh, head);
         }
         return parent.transform;
     }
@@ -119,9 +131,10 @@ public static class CameraRigSetup
         var frame = UIFactory.Create("DriverView", hud);
         frame.tag = Tags.DriverViewTag;
         Stretch(frame.transform);
-        var dash = Panel(frame.transform, "Dashboard", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), 120f, FrameColor);
-        var roof = Panel(frame.transform, "Roof", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), 36f, FrameColor);
-        _ = roof;
+        var dash = Panel(frame.transform, "Dashboard", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 120f), FrameColor);
+        Panel(frame.transform, "Roof", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, 36f), FrameColor);
+        Panel(frame.transform, "LeftPillar", new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(28f, 0f), FrameColor);
+        Panel(frame.transform, "RightPillar", new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(28f, 0f), FrameColor);
         var title = Label(dash.transform, "Seat", new Vector2(0.5f, 0f), new Vector2(0f, 78f), new Vector2(400f, 24f), 15, TextAnchor.MiddleCenter);
         title.text = "driver's seat";
         title.color = new Color(0.6f, 0.65f, 0.7f);
@@ -170,10 +183,8 @@ public static class CameraRigSetup
         camera.targetTexture = texture;
         go.AddComponent<CamInvert>();
 
-        var frame = Panel(hud, "MirrorFrame", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), 0f, FrameColor);
-        var rt = (RectTransform)frame.transform;
-        rt.sizeDelta = new Vector2(420f, 113f);
-        rt.anchoredPosition = new Vector2(0f, -8f);
+        var frame = Panel(hud, "MirrorFrame", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(420f, 113f), FrameColor);
+        ((RectTransform)frame.transform).anchoredPosition = new Vector2(0f, -8f);
         var image = UIFactory.Create<RawImage>("Mirror", frame.transform, Vector2.Zero, new Vector2(408f, 102f));
         image.texture = texture;
         image.raycastTarget = false;
@@ -184,7 +195,7 @@ public static class CameraRigSetup
     {
         var texture = new RenderTexture(384, 216, "View360");
         var go = new GameObject("Camera360");
-        go.transform.SetPositionAndRotation(new Vector3(0f, 3.5f, -5f), Quat.Euler(18f, 0f, 0f));
+        go.transform.SetPositionAndRotation(new Vector3(0f, 7f, -5f), Quat.Euler(24f, 0f, 0f));
         go.AddComponent<Cam360>();
         var camera = go.AddComponent<Camera>();
         camera.fieldOfView = 70f;
@@ -192,10 +203,8 @@ public static class CameraRigSetup
         camera.depth = -1f;
         camera.targetTexture = texture;
 
-        var screen = Panel(hud, "Layar360", new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(0f, 0f), 0f, FrameColor);
-        var rt = (RectTransform)screen.transform;
-        rt.sizeDelta = new Vector2(332f, 195f);
-        rt.anchoredPosition = new Vector2(12f, 140f);
+        var screen = Panel(hud, "Layar360", new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(332f, 195f), FrameColor);
+        ((RectTransform)screen.transform).anchoredPosition = new Vector2(12f, 140f);
         var image = UIFactory.Create<RawImage>("View", screen.transform, new Vector2(0f, -9f), new Vector2(320f, 168f));
         image.texture = texture;
         image.raycastTarget = false;
@@ -219,15 +228,15 @@ public static class CameraRigSetup
         rt.anchoredPosition = Vector2.Zero;
     }
 
-    /// <summary>A coloured band along an edge (anchors across it, <paramref name="size"/> thick), or a box when the anchors meet.</summary>
-    static GameObject Panel(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, float size, Color color)
+    /// <summary>A coloured rectangle: a band along an edge when the anchors span it, a box when they meet.</summary>
+    static GameObject Panel(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 sizeDelta, Color color)
     {
         var go = UIFactory.Create(name, parent);
         var rt = (RectTransform)go.transform;
         rt.anchorMin = anchorMin;
         rt.anchorMax = anchorMax;
         rt.pivot = pivot;
-        rt.sizeDelta = new Vector2(0f, size);
+        rt.sizeDelta = sizeDelta;
         rt.anchoredPosition = Vector2.Zero;
         var image = go.AddComponent<Image>();
         image.color = color;

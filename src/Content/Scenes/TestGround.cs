@@ -1,9 +1,11 @@
 using System.Numerics;
+using Content.Cameras;
 using Content.Props;
 using Content.Vehicles;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
+using Game;
 using Game.Vehicle;
 
 namespace Content.Scenes;
@@ -90,12 +92,15 @@ public static class TestGround
         // the driver's controls (keyboard, on-screen pedals, tilt) and the tuning readout
         bus.gameObject.AddComponent<VehiclelInput>();
         bus.gameObject.AddComponent<VehicleDebugReadout>();
-        var cam = new GameObject("Main Camera", bus.transform) { tag = Camera.MainCameraTag };
-        cam.transform.localPosition = new Vector3(0f, 7f, -20f);
-        cam.transform.LookAt(bus.transform.TransformPoint(new Vector3(0f, 1.5f, 4f)));
-        var camera = cam.AddComponent<Camera>();
-        camera.fieldOfView = 55f;
-        camera.farClipPlane = 600f;
+        bus.gameObject.tag = Tags.PlayerTag;
+        // the body's view hints the camera rig reads: the driver's eye just ahead of the windscreen
+        var eye = new GameObject("driverView", bus.transform).transform;
+        eye.localPosition = new Vector3(0.6f, 2.5f, 5.6f);
+        var body = bus.gameObject.AddComponent<VehicleManager>();
+        body.driverView = eye;
+        body.viewDistance = 16f;
+        body.viewHeight = 5f;
+        CameraRigSetup.Add(bus.transform);
     }
 
     static BoxCollider Box(string name, Vector3 center, Vector3 size, PhysicMaterial? material, Color color)
