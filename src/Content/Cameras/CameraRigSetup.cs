@@ -55,13 +55,15 @@ public static class CameraRigSetup
             start.mode = StartMode;
         }
 
-        var label = Label(hud.transform, "CameraMode", new Vector2(1f, 1f), new Vector2(-16f, -66f), new Vector2(400f, 22f), 17, TextAnchor.MiddleRight);
+        var info = Panel(hud.transform, "CameraInfo", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(330f, 52f), PanelColor);
+        ((RectTransform)info.transform).anchoredPosition = new Vector2(-16f, -60f);
+        var label = Label(info.transform, "CameraMode", new Vector2(1f, 1f), new Vector2(-10f, -14f), new Vector2(310f, 22f), 16, TextAnchor.MiddleRight);
         var modeLabel = label.gameObject.AddComponent<CameraModeLabel>();
         modeLabel.rig = rig;
         modeLabel.label = label;
-        var keys = Label(hud.transform, "CameraKeys", new Vector2(1f, 1f), new Vector2(-16f, -90f), new Vector2(400f, 20f), 14, TextAnchor.MiddleRight);
+        var keys = Label(info.transform, "CameraKeys", new Vector2(1f, 1f), new Vector2(-10f, -37f), new Vector2(310f, 20f), 13, TextAnchor.MiddleRight);
         keys.text = $"{CameraController.CameraSwitchKeyNameA.ToUpperInvariant()}, {CameraController.CameraSwitchKeyNameB.ToUpperInvariant()} or C: next camera";
-        keys.color = new Color(0.8f, 0.85f, 0.92f);
+        keys.color = new Color(0.75f, 0.8f, 0.88f);
 
         var next = MakeButton(hud.transform, "NextCamera", "Camera", new Vector2(1f, 1f), new Vector2(-196f, -16f), new Vector2(150f, 38f));
         next.onClick.AddPersistentListener(rig, nameof(CameraController.NextCameraMode));
@@ -107,13 +109,14 @@ public static class CameraRigSetup
         {
             var at = points[i];
             new GameObject($"CinematicPoint{i}", parent.transform).transform.position = at;
-            // the camera head sits just below the point, so the view never starts inside it
+            // the camera head hangs a metre below the point, out of the view it gives
+            float poleTop = at.Y - 1.35f;
             var stand = new GameObject($"Stand{i}", stands.transform);
-            stand.transform.position = new Vector3(at.X, (at.Y - 0.6f) / 2f, at.Z);
-            stand.transform.localScale = new Vector3(1f, at.Y - 0.6f, 1f);
+            stand.transform.position = new Vector3(at.X, poleTop / 2f, at.Z);
+            stand.transform.localScale = new Vector3(1f, poleTop, 1f);
             Show(stand, poleMesh, pole);
             var top = new GameObject($"Head{i}", stands.transform);
-            top.transform.position = at - new Vector3(0f, 0.45f, 0f);
+            top.transform.position = at - new Vector3(0f, 1.2f, 0f);
             Show(top, headMesh, head);
         }
         return parent.transform;
