@@ -45,5 +45,5 @@ public sealed class CamRotate : Behaviour
     /// A yaw within a degree of zero either way. Repeated 5 degree steps can read back as 359.99..., which a plain
     /// truncation would take for 359 and turn one step too far.
     /// </summary>
-    internal static bool AtRest(float localYaw) => MathF.Abs(Mathf.DeltaAngle(0f, localYaw)) < 1f;
+    static bool AtRest(float localYaw) => MathF.Abs(Mathf.DeltaAngle(0f, localYaw)) < 1f;
 }

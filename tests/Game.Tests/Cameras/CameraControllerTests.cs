@@ -266,6 +266,21 @@ public sealed class CameraControllerTests : HostTest
         Assert.Equal(0f, pivot.transform.localEulerAngles.Y);
     }
 
+    [Fact]
+    public void A_cloned_rig_gets_modes_of_its_own_with_the_same_settings()
+    {
+        Vehicle(Vector3.Zero, 0f, Vector3.Zero, 10f, 3.5f);
+        MakeRig(r => { r.Follow.rotationDamping = 7f; r.Orbit.distanceMax = 80f; });
+        var clone = EngineObject.Instantiate(rig.gameObject).GetComponent<CameraController>()!;
+        Frames();
+        Assert.NotSame(rig.Follow, clone.Follow);
+        Assert.Equal(7f, clone.Follow.rotationDamping);
+        Assert.Equal(80f, clone.Orbit.distanceMax);
+        Assert.Same(clone, clone.Orbit.controller);
+        Assert.Same(clone.Follow, clone.modes[(int)CameraModeKind.Follow]);
+        Assert.Same(clone.GetComponent<Camera>(), clone.Driver.rigCamera);
+    }
+
     static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f)
         => Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 }
