@@ -107,6 +107,8 @@ public sealed class PhysicsWorld : IDisposable
         dirty.Add(c);
     }
 
+    internal void MarkShapesDirty(Rigidbody rb) => shapesDirty.Add(rb);
+
     internal void Register(Rigidbody rb)
     {
         if (rb.body is not null) return;

@@ -44,7 +44,6 @@ public sealed class Rigidbody : Behaviour
     internal JBody? body;
     internal readonly List<Collider> colliders = new(2);
     internal readonly List<WheelCollider> wheels = new(0);
-    internal bool shapesDirty;
     internal bool sprungDirty = true;
 
     // forces for the coming step, in world space about the centre of mass
@@ -79,7 +78,7 @@ public sealed class Rigidbody : Behaviour
     {
         get
         {
-            if (body is not null && (shapesDirty || !centerOfMassSet)) PhysicsWorld.Current.Sync();
+            if (body is not null && !centerOfMassSet) PhysicsWorld.Current.Sync();
             return centerOfMassField;
         }
         set
@@ -95,7 +94,7 @@ public sealed class Rigidbody : Behaviour
     public void ResetCenterOfMass()
     {
         centerOfMassSet = false;
-        if (body is not null) shapesDirty = true;
+        if (body is not null) PhysicsWorld.Current.MarkShapesDirty(this);
     }
 
     public Vector3 worldCenterOfMass => body is not null ? body.Position.ToN() : transform.TransformPoint(centerOfMassField);
