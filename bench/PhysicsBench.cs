@@ -22,7 +22,7 @@ public static class PhysicsBench
         int warmup = Option(args, "--warmup", 120);
         int[] counts = [0, 25, 50, 100, 200];
         Console.WriteLine($"physics: one fixed step of {Dt * 1000:F2} ms game time, {steps} steps after {warmup} warm-up, {Environment.ProcessorCount} cores");
-        Measure(25, false, 60, 60); // JIT
+        Measure(50, false, 600, 60); // let the JIT settle before the first row
         Console.WriteLine("| cars (N + 1) | threads | mean ms | p99 ms | cars awake | mean speed m/s | upright |");
         Console.WriteLine("|---|---|---|---|---|---|---|");
         double mean100 = 0;

@@ -36,6 +36,7 @@ public sealed class PhysicsWorld : IDisposable
     readonly List<Rigidbody> bodies = new();
     readonly List<Rigidbody> wheelBodies = new();
     readonly List<Collider> dirty = new();
+    readonly HashSet<Collider> live = new();
     readonly List<Collider> triggers = new();
     readonly HashSet<Rigidbody> shapesDirty = new();
     readonly uint[] ignoreLayers = new uint[32];
@@ -86,6 +87,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (c.registered) return;
         c.registered = true;
+        live.Add(c);
         MarkDirty(c);
     }
 
@@ -93,6 +95,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (!c.registered) return;
         Detach(c);
+        live.Remove(c);
         c.registered = false;
         c.dirty = false;
         dirty.Remove(c);
@@ -162,6 +165,9 @@ public sealed class PhysicsWorld : IDisposable
     internal void Sync()
     {
         if (stepping) return;
+        // a collider whose transform (or a parent up to its body) was written since it was built is rebuilt
+        foreach (var c in live)
+            if (!c.dirty && c.IsShape && c.poseStamp != PoseStamp(c)) MarkDirty(c);
         if (dirty.Count > 0)
         {
             // copy: building may log, and a log listener may touch colliders
@@ -190,11 +196,22 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
+    /// <summary>Sums the write counters of the transforms from the collider up to its body (or the root): it changes
+    /// whenever one of them is written, since the counters only grow.</summary>
+    static int PoseStamp(Collider c)
+    {
+        var stop = c.owner is not null ? c.owner.transform : null;
+        int sum = 0;
+        for (var t = c.transform; t is not null && !ReferenceEquals(t, stop); t = t.parent) sum += t.version;
+        return sum;
+    }
+
     void Resolve(Collider c)
     {
         Detach(c);
         var rb = FindOwner(c);
         c.owner = rb;
+        c.poseStamp = PoseStamp(c);
         if (c is WheelCollider w)
         {
             if (rb is not null) { rb.wheels.Add(w); rb.sprungDirty = true; wheelBodiesDirty = true; }

@@ -76,4 +76,20 @@ public class CastTests : PhysicsTest
         Assert.True(P.Raycast(wheelAt + new Vector3(0, 0.2f, 0), -Vector3.UnitY, out hit));
         Assert.Equal("ground", hit.collider!.name);
     }
+
+    [Fact]
+    public void A_static_collider_moved_by_a_script_is_found_where_it_now_is()
+    {
+        var wall = Static("wall", 0, new Vector3(0, 0, 10), trigger: false);
+        Assert.True(P.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 50f));
+        Assert.Equal(9.5f, hit.distance, 1e-3f);
+        var holder = new GameObject("holder");
+        wall.transform.SetParent(holder.transform);
+        holder.transform.position = new Vector3(0, 0, 5);
+        Assert.True(P.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 50f));
+        Assert.Equal(14.5f, hit.distance, 1e-3f);
+        wall.size = new Vector3(1, 1, 3);
+        Assert.True(P.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 50f));
+        Assert.Equal(13.5f, hit.distance, 1e-3f);
+    }
 }
