@@ -299,6 +299,7 @@ public sealed class Rigidbody : Behaviour
         body.Position = (t.position + Vector3.Transform(centerOfMassField, t.rotation)).ToJ();
         body.Orientation = t.rotation.ToJ();
         syncedVersion = t.version;
+        foreach (var w in wheels) w.ForgetCompressionRate();
     }
 
     void MovePositionFromTransform(Transform t)

@@ -59,6 +59,20 @@ public class WheelColliderTests : PhysicsTest
     }
 
     [Fact]
+    public void A_car_placed_at_its_rest_height_or_teleported_there_does_not_hop()
+    {
+        Ground();
+        var (rb, _) = Car(Vector3.Zero, tyres: true);
+        float worst = 0f;
+        for (int i = 0; i < 60; i++) { Steps(1); worst = MathF.Max(worst, MathF.Abs(rb.velocity.Y)); }
+        Assert.True(worst < 0.3f, $"vertical speed up to {worst} m/s");
+        rb.transform.position = new Vector3(30, 0, 0);
+        worst = 0f;
+        for (int i = 0; i < 60; i++) { Steps(1); worst = MathF.Max(worst, MathF.Abs(rb.velocity.Y)); }
+        Assert.True(worst < 0.3f, $"after the teleport: {worst} m/s");
+    }
+
+    [Fact]
     public void An_airborne_wheel_reports_no_ground_with_a_zero_normal_and_hangs_at_full_travel()
     {
         var (rb, wheels) = Car(new Vector3(0, 50f, 0), tyres: true);
