@@ -423,7 +423,8 @@ public sealed class PhysicsWorld : IDisposable
                 rb.wasActive = true;
                 continue;
             }
-            bool active = body.IsActive || rb.wakeRequested;
+            if (rb.sleepRequested && body.IsActive) rb.HoldAsleep();
+            bool active = (body.IsActive && !rb.sleepRequested) || rb.wakeRequested;
             rb.wasActive = active;
             if (active)
             {
@@ -510,7 +511,8 @@ public sealed class PhysicsWorld : IDisposable
                 if (max >= 0f && l2 > max * max) body.AngularVelocity = w * (max / MathF.Sqrt(l2));
                 rb.PushTransform();
             }
-            rb.wakeRequested = rb.sleepRequested = false;
+            if (body.IsActive) rb.wakeRequested = false;
+            else rb.sleepRequested = false;
         }
     }
 

@@ -143,6 +143,7 @@ public sealed class Rigidbody : Behaviour
         set
         {
             if (body is null || isKinematicField || !value.IsFinite()) return;
+            if (value != Vector3.Zero) Kicked();
             body.Velocity = value.ToJ();
         }
     }
@@ -159,6 +160,7 @@ public sealed class Rigidbody : Behaviour
         set
         {
             if (body is null || isKinematicField || !value.IsFinite()) return;
+            if (value != Vector3.Zero) Kicked();
             body.AngularVelocity = value.ToJ();
         }
     }
@@ -189,8 +191,8 @@ public sealed class Rigidbody : Behaviour
         {
             case ForceMode.Force: forceAcc += force; break;
             case ForceMode.Acceleration: forceAcc += force * massField; break;
-            case ForceMode.Impulse: body.ApplyImpulse(force.ToJ(), true); break;
-            case ForceMode.VelocityChange: body.ApplyImpulse((force * massField).ToJ(), true); break;
+            case ForceMode.Impulse: Kicked(); body.ApplyImpulse(force.ToJ(), true); break;
+            case ForceMode.VelocityChange: Kicked(); body.ApplyImpulse((force * massField).ToJ(), true); break;
         }
     }
 
@@ -210,8 +212,8 @@ public sealed class Rigidbody : Behaviour
                 forceAcc += f;
                 torqueAcc += Vector3.Cross(position - body.Position.ToN(), f);
                 break;
-            case ForceMode.Impulse: body.ApplyImpulse(force.ToJ(), position.ToJ(), true); break;
-            case ForceMode.VelocityChange: body.ApplyImpulse((force * massField).ToJ(), position.ToJ(), true); break;
+            case ForceMode.Impulse: Kicked(); body.ApplyImpulse(force.ToJ(), position.ToJ(), true); break;
+            case ForceMode.VelocityChange: Kicked(); body.ApplyImpulse((force * massField).ToJ(), position.ToJ(), true); break;
         }
     }
 
@@ -224,9 +226,9 @@ public sealed class Rigidbody : Behaviour
             case ForceMode.Force: torqueAcc += torque; break;
             case ForceMode.Acceleration: torqueAcc += WorldInertia(torque); break;
             case ForceMode.Impulse:
-                body.AngularVelocity = body.AngularVelocity + JVector.Transform(torque.ToJ(), body.Data.InverseInertiaWorld);
+                Kicked(); body.AngularVelocity = body.AngularVelocity + JVector.Transform(torque.ToJ(), body.Data.InverseInertiaWorld);
                 break;
-            case ForceMode.VelocityChange: body.AngularVelocity = body.AngularVelocity + torque.ToJ(); break;
+            case ForceMode.VelocityChange: Kicked(); body.AngularVelocity = body.AngularVelocity + torque.ToJ(); break;
         }
     }
 
@@ -258,18 +260,38 @@ public sealed class Rigidbody : Behaviour
         return !body.IsActive;
     }
 
+    /// <summary>Stops the body and puts it to sleep where it is (it stays asleep until something wakes it).</summary>
     public void Sleep()
     {
-        if (body is null) return;
-        sleepRequested = true; wakeRequested = false;
-        body.SetActivationState(false);
+        if (body is null || isKinematicField) return;
+        sleepRequested = true;
+        wakeRequested = false;
+        HoldAsleep();
     }
 
     public void WakeUp()
     {
         if (body is null) return;
-        wakeRequested = true; sleepRequested = false;
+        wakeRequested = true;
+        sleepRequested = false;
         body.SetActivationState(true);
+    }
+
+    /// <summary>An instant push wakes the body (Jitter2 does so at the next step; report it awake now).</summary>
+    void Kicked()
+    {
+        sleepRequested = false;
+        wakeRequested = true;
+    }
+
+    /// <summary>Jitter2 puts a body to sleep a step after asking, and only at rest: keep it at rest until then.</summary>
+    internal void HoldAsleep()
+    {
+        ref var d = ref body!.Data;
+        d.Velocity = JVector.Zero;
+        d.AngularVelocity = JVector.Zero;
+        forceAcc = torqueAcc = Vector3.Zero;
+        body.SetActivationState(false);
     }
 
     protected override void OnEnable() => PhysicsWorld.Current.Register(this);
@@ -438,7 +460,7 @@ public sealed class Rigidbody : Behaviour
             if (w.motorTorque != 0f && w.isActiveAndEnabled) { motor = true; break; }
         keepAwake = motor;
         if (isKinematicField) return false;
-        if (!b.IsActive && !wakeRequested)
+        if ((!b.IsActive || sleepRequested) && !wakeRequested)
         {
             bool wake = motor;
             if (!wake) foreach (var w in wheels) if (w.isActiveAndEnabled && w.GroundNeedsWake()) { wake = true; break; }

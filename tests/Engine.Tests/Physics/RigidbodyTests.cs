@@ -26,6 +26,25 @@ public class RigidbodyTests : PhysicsTest
         Assert.False(rb.IsSleeping());
     }
 
+    [Fact]
+    public void Sleep_stops_a_body_where_it_is_until_a_push_wakes_it()
+    {
+        var rb = Box("held", new Vector3(0, 5, 0));
+        Steps(5);
+        rb.Sleep();
+        for (int i = 0; i < 5; i++) { Assert.True(rb.IsSleeping()); Steps(1); }
+        var at = rb.transform.position;
+        Steps(30);
+        Assert.True(rb.IsSleeping());
+        Assert.Equal(at, rb.transform.position);
+        Assert.Equal(Vector3.Zero, rb.velocity);
+        rb.AddForce(new Vector3(0, 0, 2f), ForceMode.VelocityChange);
+        Assert.False(rb.IsSleeping());
+        Steps(3);
+        Assert.False(rb.IsSleeping());
+        Assert.True(rb.transform.position.Z > at.Z);
+    }
+
     [Theory]
     [InlineData(ForceMode.Force, 600f, 60f / 60f * 1f)]   // v += F/m·dt
     [InlineData(ForceMode.Acceleration, 60f, 1f)]          // v += a·dt
