@@ -70,6 +70,10 @@ public abstract class Collider : Behaviour
     /// <summary>The point of this collider closest to <paramref name="position"/> (the position itself when inside).</summary>
     public Vector3 ClosestPoint(Vector3 position) => PhysicsWorld.Current.ClosestPoint(this, position);
 
+    /// <summary>A ray against this collider alone; false when it misses, starts inside or the collider is not built.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance)
+        => PhysicsWorld.Current.RaycastCollider(this, origin, direction, out hitInfo, maxDistance);
+
     protected override void OnEnable() => PhysicsWorld.Current.Register(this);
 
     protected override void OnDisable() => PhysicsWorld.Current.Unregister(this);

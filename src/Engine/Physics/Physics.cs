@@ -108,6 +108,14 @@ public static class Physics
     public static Collider[] OverlapBox(Vector3 center, Vector3 halfExtents)
         => OverlapBox(center, halfExtents, Quaternion.Identity);
 
+    public static bool CheckSphere(Vector3 position, float radius, int layerMask = DefaultRaycastLayers,
+        QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+        => OverlapSphere(position, radius, layerMask, queryTriggerInteraction).Length > 0;
+
+    public static bool CheckBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask = DefaultRaycastLayers,
+        QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+        => OverlapBox(center, halfExtents, orientation, layerMask, queryTriggerInteraction).Length > 0;
+
     /// <summary>Wakes every sleeping body (after changing the world's rules).</summary>
     public static void WakeAll() => W.WakeAll();
 }

@@ -560,6 +560,27 @@ public sealed class PhysicsWorld : IDisposable
         return false;
     }
 
+    /// <summary>A ray against one collider only (its layer and trigger flag do not matter).</summary>
+    internal bool RaycastCollider(Collider c, Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance)
+    {
+        hit = default;
+        Sync();
+        float len = direction.Length();
+        if (!(len > 1e-9f) || !(maxDistance > 0f)) return false;
+        var dir = direction / len;
+        var o = origin.ToJ();
+        var d = dir.ToJ();
+        bool found = false;
+        foreach (var s in c.shapes)
+        {
+            if (!s.RayCast(o, d, out var n, out float lambda) || n == JVector.Zero || lambda >= maxDistance) continue;
+            if (found && lambda >= hit.distance) continue;
+            hit = new RaycastHit { point = origin + dir * lambda, normal = n.ToN(), distance = lambda, collider = c };
+            found = true;
+        }
+        return found;
+    }
+
     internal RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int mask, QueryTriggerInteraction q)
     {
         Sync();

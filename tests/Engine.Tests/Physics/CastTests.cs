@@ -53,6 +53,13 @@ public class CastTests : PhysicsTest
         Assert.Equal(new[] { "solid" }, P.OverlapBox(new Vector3(0, 3.2f, 0), new Vector3(3, 0.5f, 3), Quaternion.Identity, 1 << 8).Select(c => c.name));
         Assert.DoesNotContain(P.OverlapSphere(new Vector3(0, 4, 0), 1.2f, P.AllLayers, QueryTriggerInteraction.Ignore), c => c.isTrigger);
 
+        Assert.True(P.CheckBox(new Vector3(0, 2.5f, 0), new Vector3(0.1f), Quaternion.Identity));
+        Assert.False(P.CheckSphere(new Vector3(0, 8.5f, 0), 0.1f)); // only the layer-2 box is there
+        var solid = all[2].collider!;
+        Assert.True(solid.Raycast(new Vector3(5, 2.5f, 0), -Vector3.UnitX, out var own, 10f));
+        Assert.Equal(4.5f, own.distance, 1e-3f);
+        Assert.False(solid.Raycast(new Vector3(5, 20f, 0), -Vector3.UnitX, out _, 10f));
+
         Assert.True(P.SphereCast(new Vector3(-10, 2.5f, 0), 0.5f, Vector3.UnitX, out var hit, 50f));
         Assert.Equal("solid", hit.collider!.name);
         Assert.Equal(9f, hit.distance, 0.01f);
