@@ -1,0 +1,36 @@
+namespace Engine.Rendering;
+
+/// <summary>
+/// The render stage's public hooks.
+/// Rules the game may rely on:
+/// - <see cref="DrawOverlays"/> runs once a rendered frame, after every camera, with a painter over the whole screen
+///   (the UI's canvases draw there, in the order they choose). Headless it runs too, with a recording painter.
+/// - A failing overlay is logged and the others still draw.
+/// </summary>
+public static class Graphics
+{
+    /// <summary>Called after all cameras each frame, for canvases and other screen overlays.</summary>
+    public static event Action<Painter2D>? DrawOverlays;
+
+    /// <summary>The painter of the last frame's overlays (a recording one headless).</summary>
+    public static Painter2D? overlayPainter { get; internal set; }
+
+    internal static void PaintOverlays(Painter2D painter, int width, int height)
+    {
+        overlayPainter = painter;
+        PaintOverlays(painter, width, height, DrawOverlays?.GetInvocationList().Cast<Action<Painter2D>>().ToArray() ?? []);
+    }
+
+    internal static void PaintOverlays(Painter2D painter, int width, int height, params Action<Painter2D>[] handlers)
+    {
+        painter.Begin(width, height);
+        foreach (var h in handlers)
+        {
+            try { h(painter); }
+            catch (Exception e) { Log.Error($"Overlay {h.Method.DeclaringType?.Name}.{h.Method.Name} threw {e.GetType().Name}: {e.Message}"); }
+        }
+        painter.End();
+    }
+
+    internal static void ResetHooks() => DrawOverlays = null;
+}
