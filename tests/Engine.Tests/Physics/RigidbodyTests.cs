@@ -110,6 +110,21 @@ public class RigidbodyTests : PhysicsTest
         rb.AddForceAtPosition(new Vector3(0, 0, 1000f), rb.worldCenterOfMass);
         Steps(1);
         Assert.True(rb.angularVelocity.Length() < 1e-4f);
+        // inertia about the new centre: the box's own plus the parallel-axis terms of its offset d (products included)
+        var d = new Vector3(0, 0.4f, -1f);
+        float m = 100f;
+        var inertia = new Matrix4x4(
+            m * (1 + 16) / 12f + m * (d.LengthSquared() - d.X * d.X), -m * d.X * d.Y, -m * d.X * d.Z, 0,
+            -m * d.X * d.Y, m * (4 + 16) / 12f + m * (d.LengthSquared() - d.Y * d.Y), -m * d.Y * d.Z, 0,
+            -m * d.X * d.Z, -m * d.Y * d.Z, m * (4 + 1) / 12f + m * (d.LengthSquared() - d.Z * d.Z), 0,
+            0, 0, 0, 1);
+        Matrix4x4.Invert(inertia, out var inv);
+        var torqueLocal = new Vector3(0, 100f, 0);
+        var expected = Vector3.Transform(Vector3.TransformNormal(torqueLocal, inv) * Dt, rb.rotation);
+        rb.velocity = Vector3.Zero;
+        rb.AddTorque(Vector3.Transform(torqueLocal, rb.rotation));
+        Steps(1);
+        Assert.True(Vector3.Distance(expected, rb.angularVelocity) < 1e-4f, $"{expected} vs {rb.angularVelocity}");
     }
 
     [Fact]
