@@ -129,7 +129,7 @@ public sealed class PhysicsWorld : IDisposable
         foreach (var c in rb.colliders.ToArray()) { Detach(c); MarkDirty(c); contactPass.Forget(c); }
         foreach (var w in rb.wheels.ToArray()) { Detach(w); MarkDirty(w); }
         rb.body.BeginCollide -= contactPass.OnBeginCollide;
-        jworld.Remove(rb.body);
+        RemoveBody(rb.body);
         rb.body = null;
         bodies.Remove(rb);
         shapesDirty.Remove(rb);
@@ -142,7 +142,7 @@ public sealed class PhysicsWorld : IDisposable
         Unmap(c);
         if (c.staticBody is not null)
         {
-            jworld.Remove(c.staticBody);
+            RemoveBody(c.staticBody);
             c.staticBody = null;
         }
         var o = c.owner;
@@ -154,6 +154,12 @@ public sealed class PhysicsWorld : IDisposable
         c.owner = null;
         c.shapes.Clear();
         if (c.isTrigger) triggersDirty = true;
+    }
+
+    /// <summary>Takes a body out of Jitter2; one made by an earlier, disposed world is just dropped.</summary>
+    void RemoveBody(JBody b)
+    {
+        if (ReferenceEquals(b.World, jworld) && b.IsValid && !jworld.IsDisposed) jworld.Remove(b);
     }
 
     void Unmap(Collider c)
