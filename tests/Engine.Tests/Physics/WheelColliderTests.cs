@@ -192,6 +192,21 @@ public class WheelColliderTests : PhysicsTest
     }
 
     [Fact]
+    public void A_sleeping_car_wakes_and_falls_when_the_ground_under_its_wheels_goes_away()
+    {
+        var ground = Ground();
+        var (rb, wheels) = Car(new Vector3(0, 0.05f, 0), tyres: true);
+        foreach (var w in wheels) w.brakeTorque = 1000f;
+        Steps(300);
+        Assert.True(rb.IsSleeping());
+        EngineObject.Destroy(ground.gameObject);
+        Steps(30);
+        Assert.False(rb.IsSleeping());
+        Assert.True(rb.transform.position.Y < -0.5f, "nothing holds it up any more");
+        Assert.False(wheels[0].isGrounded);
+    }
+
+    [Fact]
     public void A_wheel_ray_skips_layers_the_matrix_keeps_from_the_wheel_and_its_own_body()
     {
         Ground();
