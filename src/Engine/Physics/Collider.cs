@@ -8,8 +8,8 @@ namespace Engine.Physics;
 /// A solid or trigger volume of an object. Rules the game may rely on:
 /// - It takes part while enabled on an active object; it belongs to the nearest enabled Rigidbody on its object or a
 ///   parent (<see cref="attachedRigidbody"/>), or is static ground when there is none.
-/// - A static collider follows writes to its transform (it is rebuilt there); moving ground that carries things needs
-///   a kinematic Rigidbody, which reports its speed.
+/// - A static collider follows writes to its transform (rebuilt there at the next step or Physics.SyncTransforms);
+///   moving ground that carries things needs a kinematic Rigidbody, which reports its speed.
 /// - A trigger never makes contacts and never stops wheel rays; it reports enter/stay/exit instead.
 /// - Its layer is its object's layer, read live by the collision matrix and by casts.
 /// - Changing a shape setting (centre, size, radius, trigger flag…) rebuilds it before the next step or query.

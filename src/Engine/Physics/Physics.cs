@@ -10,6 +10,8 @@ namespace Engine.Physics;
 /// - A cast never hits a shape it starts inside, nor a wheel collider.
 /// - Hits carry point, surface normal, distance along the (normalised) direction, collider and its rigid body.
 /// - The layer matrix is symmetric and starts with every pair colliding.
+/// - Casts see bodies where their transforms are; a static collider moved by a script is seen there from the next
+///   step, or at once after <see cref="SyncTransforms"/>.
 /// </summary>
 public static class Physics
 {
@@ -115,6 +117,9 @@ public static class Physics
     public static bool CheckBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask = DefaultRaycastLayers,
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
         => OverlapBox(center, halfExtents, orientation, layerMask, queryTriggerInteraction).Length > 0;
+
+    /// <summary>Makes casts see colliders whose transforms scripts moved since the last step (each step does this itself).</summary>
+    public static void SyncTransforms() => W.Sync(colliderPoses: true);
 
     /// <summary>Wakes every sleeping body (after changing the world's rules).</summary>
     public static void WakeAll() => W.WakeAll();

@@ -168,12 +168,14 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>Builds what changed since the last step or query: owners, shapes, mass; scripts' transform writes.</summary>
-    internal void Sync()
+    internal void Sync(bool colliderPoses = false)
     {
         if (stepping) return;
-        // a collider whose transform (or a parent up to its body) was written since it was built is rebuilt
-        foreach (var c in live)
-            if (!c.dirty && c.IsShape && c.poseStamp != PoseStamp(c)) MarkDirty(c);
+        // a collider whose transform (or a parent up to its body) was written since it was built is rebuilt;
+        // once per step, or when asked, as every collider is looked at
+        if (colliderPoses)
+            foreach (var c in live)
+                if (!c.dirty && c.IsShape && c.poseStamp != PoseStamp(c)) MarkDirty(c);
         if (dirty.Count > 0)
         {
             // copy: building may log, and a log listener may touch colliders
@@ -381,7 +383,7 @@ public sealed class PhysicsWorld : IDisposable
     public void Step(float dt)
     {
         if (!(dt > 0f)) return;
-        Sync();
+        Sync(colliderPoses: true);
         stepping = true;
         try
         {

@@ -85,7 +85,7 @@ public class CastTests : PhysicsTest
     }
 
     [Fact]
-    public void A_static_collider_moved_by_a_script_is_found_where_it_now_is()
+    public void A_static_collider_moved_by_a_script_is_found_where_it_now_is_after_a_step_or_a_sync()
     {
         var wall = Static("wall", 0, new Vector3(0, 0, 10), trigger: false);
         Assert.True(P.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 50f));
@@ -93,10 +93,15 @@ public class CastTests : PhysicsTest
         var holder = new GameObject("holder");
         wall.transform.SetParent(holder.transform);
         holder.transform.position = new Vector3(0, 0, 5);
+        P.SyncTransforms();
         Assert.True(P.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 50f));
         Assert.Equal(14.5f, hit.distance, 1e-3f);
+        holder.transform.position = new Vector3(0, 0, 0);
+        Steps(1);
+        Assert.True(P.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 50f));
+        Assert.Equal(9.5f, hit.distance, 1e-3f);
         wall.size = new Vector3(1, 1, 3);
         Assert.True(P.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 50f));
-        Assert.Equal(13.5f, hit.distance, 1e-3f);
+        Assert.Equal(8.5f, hit.distance, 1e-3f);
     }
 }
