@@ -1,3 +1,4 @@
+using Engine.Tests.Audio;
 using Engine.Tests.Storage;
 
 // The test runner never calls this; tests start it as a child process to do things a test process cannot
@@ -7,6 +8,7 @@ static class Program
     static int Main(string[] args) => args switch
     {
         [StoreWriterChild.Mode, var path] => StoreWriterChild.Run(path),
+        [AudioCaptureChild.Mode, var scenario, .. var rest] => AudioCaptureChild.Run(scenario, rest.FirstOrDefault()),
         _ => 2,
     };
 }

@@ -1,3 +1,5 @@
+using Engine.Audio;
+using Engine.Input;
 using Engine.Physics;
 using Engine.Storage;
 
@@ -5,7 +7,7 @@ namespace Engine.Hosting;
 
 /// <summary>
 /// Wires the engine's subsystems into a frame loop; both hosts call it, so they run the same frame.
-/// Each subsystem adds its stage here (physics step, render, input poll, store flush).
+/// Each subsystem adds its stage here (physics step, render, input poll, audio pass, store flush).
 /// </summary>
 public static class HostServices
 {
@@ -15,6 +17,13 @@ public static class HostServices
         loop.EndFrame += Store.FlushIfDirty;
         _ = new PhysicsWorld();
         loop.PhysicsStep += dt => PhysicsWorld.Current.Step(dt);
+
+        // headless: scripted input (nothing held until a test says so) and the recording null audio
+        Input.Input.Install(headless ? new ScriptedInputBackend() : new RaylibInputBackend());
+        loop.PollInput += Input.Input.Poll;
+        UI.EventSystem.pointerSource = new InputPointerSource();
+        AudioSystem.Install(headless ? new NullAudioBackend() : RaylibAudioBackend.Create());
+        loop.EndFrame += AudioSystem.Update;
     }
 
     /// <summary>Opens the saved settings file of the data folder; the game then reads and writes it.</summary>
@@ -23,6 +32,7 @@ public static class HostServices
 
     public static void Shutdown()
     {
+        AudioSystem.Shutdown();
         Store.Flush();
     }
 }

@@ -45,15 +45,7 @@ public sealed class KilledWriterTests(ITestOutputHelper output) : IDisposable
     // Returns the last write the child reported as flushed before it was killed.
     static int RunAndKill(string path, TimeSpan extra)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(typeof(StoreWriterChild).Assembly.Location);
-        start.ArgumentList.Add(StoreWriterChild.Mode);
-        start.ArgumentList.Add(path);
+        var start = ChildProcess.StartInfo(StoreWriterChild.Mode, path);
 
         var lastReported = 0;
         using var firstWrite = new ManualResetEventSlim();
