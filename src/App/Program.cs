@@ -54,16 +54,30 @@ public static class Program
         host.LoadScene(scene);
         var wall = host.Run(cl.Frames!.Value);
         GameSession.Close();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"frames={host.Loop.Frames} fixed-steps={host.Loop.FixedSteps} simulated-s={Time.time:0.000} wall-ms={wall.TotalMilliseconds:0}"));
+        PrintSummary(host.Loop, wall);
         return 0;
     }
 
     static int RunWindow(CommandLine cl, string scene)
     {
-        Console.Error.WriteLine("error: the window host is not built yet; use --headless --frames N");
-        return 2;
+        // raylib crashes the process when it finds no display, so ask first
+        if (WindowHost.DisplayProblem() is { } why)
+        {
+            Console.Error.WriteLine($"error: {why}; use --headless --frames N");
+            return 2;
+        }
+        using var host = new WindowHost(1280, 720, Application.productName, cl.Seed);
+        GameSession.Open(cl);
+        host.LoadScene(scene);
+        var wall = host.Run(cl.Frames, cl.Screenshot);
+        GameSession.Close();
+        if (cl.Frames is not null) PrintSummary(host.Loop, wall);
+        return 0;
     }
+
+    static void PrintSummary(FrameLoop loop, TimeSpan wall) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"frames={loop.Frames} fixed-steps={loop.FixedSteps} simulated-s={Time.time:0.000} wall-ms={wall.TotalMilliseconds:0}"));
 }
 
 /// <summary>What a run of the game opens and closes around its frames, whatever the host: the saved settings.</summary>

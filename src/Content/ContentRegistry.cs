@@ -6,10 +6,12 @@ namespace Content;
 public static class ContentRegistry
 {
     /// <summary>The scene the game starts in.</summary>
-    public static string StartScene => Scenes.CoreDemo.Name;
+    public static string StartScene => Scenes.Demo.Name;
 
     public static void RegisterAll()
     {
         Scenes.CoreDemo.Register();
+        Scenes.TestGround.Register();
+        Scenes.Demo.Register();
     }
 }

@@ -17,6 +17,7 @@ public static class HostServices
         loop.EndFrame += Store.FlushIfDirty;
         _ = new PhysicsWorld();
         loop.PhysicsStep += dt => PhysicsWorld.Current.Step(dt);
+        Rendering.RenderStage.Install(loop, headless);
 
         // headless: scripted input (nothing held until a test says so) and the recording null audio
         Input.Input.Install(headless ? new ScriptedInputBackend() : new RaylibInputBackend());
@@ -34,5 +35,6 @@ public static class HostServices
     {
         AudioSystem.Shutdown();
         Store.Flush();
+        Rendering.RenderStage.Shutdown();
     }
 }

@@ -31,6 +31,7 @@ public sealed unsafe class Font : EngineObject, IDisposable
 
     /// <summary>The GPU atlas: made by the raylib renderer on first draw.</summary>
     internal Texture2D gpuAtlas;
+    int gpuGeneration;
 
     public int baseSize { get; }
 
@@ -155,7 +156,9 @@ public sealed unsafe class Font : EngineObject, IDisposable
     /// <summary>Uploads the glyph atlas (main thread, GL context required). Idempotent.</summary>
     internal void EnsureUploaded()
     {
+        if (gpuGeneration != GpuResources.generation) gpuAtlas = default;
         if (gpuAtlas.Id != 0 || glyphCount == 0) return;
+        gpuGeneration = GpuResources.generation;
         gpuAtlas = Raylib.LoadTextureFromImage(atlas);
         Raylib.GenTextureMipmaps(ref gpuAtlas);
         Raylib.SetTextureFilter(gpuAtlas, TextureFilter.Trilinear);
@@ -165,7 +168,7 @@ public sealed unsafe class Font : EngineObject, IDisposable
     public void Dispose()
     {
         destroyed = true;
-        if (gpuAtlas.Id != 0)
+        if (gpuAtlas.Id != 0 && gpuGeneration == GpuResources.generation)
         {
             var t = gpuAtlas;
             gpuAtlas = default;

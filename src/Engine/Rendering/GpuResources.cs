@@ -11,6 +11,23 @@ internal static class GpuResources
     /// <summary>True while a GL context exists (the window host's renderer sets it).</summary>
     internal static bool contextAlive;
 
+    /// <summary>Counts GL contexts: a GPU handle made under an older one is gone with it and is made again.</summary>
+    internal static int generation;
+
+    /// <summary>A new context: handles of the old one are stale, and nothing of it is left to free.</summary>
+    internal static void NewContext()
+    {
+        lock (pending) pending.Clear();
+        generation++;
+        contextAlive = true;
+    }
+
+    internal static void EndContext()
+    {
+        lock (pending) pending.Clear();
+        contextAlive = false;
+    }
+
     internal static void Release(Action free)
     {
         lock (pending)

@@ -9,8 +9,20 @@ namespace Engine.Rendering;
 /// </summary>
 public static class Graphics
 {
+    /// <summary>
+    /// Culls the faces the renderer normally keeps and keeps the others, while set (a mirroring projection sets it in
+    /// OnPreRender and clears it in OnPostRender). Toggles relative to the mirrored baseline, never forces a face.
+    /// </summary>
+    public static bool invertCulling;
+
     /// <summary>Called after all cameras each frame, for canvases and other screen overlays.</summary>
     public static event Action<Painter2D>? DrawOverlays;
+
+    /// <summary>The drawing backend of the running host (a <see cref="NullRenderer"/> headless); none before a host starts.</summary>
+    public static IRenderer? renderer { get; internal set; }
+
+    /// <summary>Draw calls of the last rendered frame over all cameras (sky and overlays not counted).</summary>
+    public static int lastFrameDrawCalls { get; internal set; }
 
     /// <summary>The painter of the last frame's overlays (a recording one headless).</summary>
     public static Painter2D? overlayPainter { get; internal set; }
@@ -32,5 +44,10 @@ public static class Graphics
         painter.End();
     }
 
-    internal static void ResetHooks() => DrawOverlays = null;
+    internal static void ResetHooks()
+    {
+        DrawOverlays = null;
+        invertCulling = false;
+        overlayPainter = null;
+    }
 }

@@ -34,7 +34,7 @@ public sealed class RenderTexture : Texture
     {
         destroyed = true;
         gpuId = 0;
-        if (target.Id != 0)
+        if (target.Id != 0 && gpuGeneration == GpuResources.generation)
         {
             var t = target;
             target = default;

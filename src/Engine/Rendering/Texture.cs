@@ -21,6 +21,7 @@ public class Texture : EngineObject, IDisposable
     internal uint gpuId;
     internal int gpuVersion = -1;
     internal int gpuWidth, gpuHeight;
+    internal int gpuGeneration;
 
     public int width { get; internal set; }
     public int height { get; internal set; }
@@ -166,7 +167,7 @@ public class Texture : EngineObject, IDisposable
     public virtual void Dispose()
     {
         destroyed = true;
-        if (gpuId != 0)
+        if (gpuId != 0 && gpuGeneration == GpuResources.generation)
         {
             uint id = gpuId;
             gpuId = 0;

@@ -12,6 +12,7 @@ internal static unsafe class GpuTextures
     internal static uint Bind(Texture? tex)
     {
         if (tex is null || !EngineObject.IsAlive(tex)) return Rlgl.GetTextureIdDefault();
+        if (tex.gpuGeneration != GpuResources.generation) Forget(tex);
         if (tex is RenderTexture rt) return EnsureTarget(rt).Texture.Id;
         if (tex.gpuId != 0 && tex.gpuVersion == tex.version) return tex.gpuId;
 
@@ -44,6 +45,7 @@ internal static unsafe class GpuTextures
     /// <summary>The framebuffer of a render texture, made or remade when its size changed.</summary>
     internal static RenderTexture2D EnsureTarget(RenderTexture rt)
     {
+        if (rt.gpuGeneration != GpuResources.generation) Forget(rt);
         if (rt.target.Id != 0 && rt.gpuVersion == rt.version) return rt.target;
         GpuResources.contextAlive = true;
         if (rt.target.Id != 0 && (rt.target.Texture.Width != rt.width || rt.target.Texture.Height != rt.height))
@@ -51,11 +53,37 @@ internal static unsafe class GpuTextures
             Raylib.UnloadRenderTexture(rt.target);
             rt.target = default;
         }
-        if (rt.target.Id == 0) rt.target = Raylib.LoadRenderTexture(rt.width, rt.height);
+        if (rt.target.Id == 0)
+        {
+            rt.target = Raylib.LoadRenderTexture(rt.width, rt.height);
+            ClearNew(rt.target.Id);
+        }
         Sampling(rt.target.Texture.Id, rt.wrapMode, rt.filterMode, false);
         rt.gpuId = rt.target.Texture.Id;
         rt.gpuVersion = rt.version;
         return rt.target;
+    }
+
+    // a new framebuffer holds garbage until its camera first draws; clear it without touching the current
+    // pass's matrices or viewport (glClear ignores the viewport)
+    static void ClearNew(uint fbo)
+    {
+        Rlgl.DrawRenderBatchActive();
+        uint previous = Rlgl.GetActiveFramebuffer();
+        Rlgl.EnableFramebuffer(fbo);
+        Rlgl.ClearColor(0, 0, 0, 0);
+        Rlgl.ClearScreenBuffers();
+        if (previous == 0) Rlgl.DisableFramebuffer();
+        else Rlgl.EnableFramebuffer(previous);
+    }
+
+    // handles of a closed context: dropped, not freed
+    static void Forget(Texture tex)
+    {
+        tex.gpuId = 0;
+        tex.gpuVersion = -1;
+        if (tex is RenderTexture rt) rt.target = default;
+        tex.gpuGeneration = GpuResources.generation;
     }
 
     static void Sampling(uint id, TextureWrapMode wrap, FilterMode filter, bool mips)

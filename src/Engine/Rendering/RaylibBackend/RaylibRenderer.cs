@@ -1,0 +1,223 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// Draws camera passes with raylib's GL 3.3 layer, using the cameras' own matrices (raylib's 3D mode has fixed
+/// clip planes). The view matrix carries the handedness mirror, so faces that wind counter-clockwise on screen are
+/// the back ones: the baseline culls GL's "front" faces, and inverted culling culls the others.
+/// </summary>
+internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+{
+    const int CullFront = 0, CullBack = 1; // rlgl's RL_CULL_FACE_FRONT / RL_CULL_FACE_BACK
+    const uint GlDepthBufferBit = 0x100;
+
+    [DllImport("libGL.so.1", EntryPoint = "glClear")]
+    static extern void GlClear(uint mask);
+
+    readonly RaylibPainter2D painter2D = new();
+    Raylib_cs.Mesh skyQuad;
+    Matrix4x4[] scratch = new Matrix4x4[64];
+    int passCounter;
+
+    // per-frame lighting
+    Vector3 lightDir = -Vector3.UnitY, lightColor, sunDirection = Vector3.UnitY, sunColor;
+    Vector3 ambientSky, ambientGround;
+    Vector4 fogColor, fogParams;
+
+    public Painter2D painter => painter2D;
+
+    internal RaylibRenderer() => GpuResources.NewContext();
+
+    public void BeginFrame()
+    {
+        Raylib.BeginDrawing();
+        GpuResources.contextAlive = true;
+        GpuResources.Drain();
+        var light = Light.Main();
+        if (light is not null)
+        {
+            lightDir = Vector3.Normalize(light.direction);
+            var c = light.color * light.intensity;
+            lightColor = new Vector3(c.r, c.g, c.b);
+        }
+        else
+        {
+            lightDir = -Vector3.UnitY;
+            lightColor = Vector3.Zero;
+        }
+        var sun = EngineObject.IsAlive(RenderSettings.sun) ? RenderSettings.sun! : light;
+        sunDirection = sun is not null ? -Vector3.Normalize(sun.direction) : Vector3.UnitY;
+        sunColor = sun is not null ? new Vector3(sun.color.r, sun.color.g, sun.color.b) * MathF.Min(sun.intensity, 1.5f) : Vector3.Zero;
+        var a = RenderSettings.ambientSkyColor;
+        var g = RenderSettings.ambientGroundColor;
+        ambientSky = new Vector3(a.r, a.g, a.b);
+        ambientGround = new Vector3(g.r, g.g, g.b);
+        var f = RenderSettings.fogColor;
+        fogColor = new Vector4(f.r, f.g, f.b, 1);
+        float mode = !RenderSettings.fog ? 0 : RenderSettings.fogMode switch
+        {
+            FogMode.Linear => 1, FogMode.Exponential => 2, _ => 3,
+        };
+        fogParams = new Vector4(mode, RenderSettings.fogDensity, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance);
+    }
+
+    public void Render(CameraPass pass)
+    {
+        passCounter++;
+        Rlgl.DrawRenderBatchActive();
+        if (pass.target is not null) Raylib.BeginTextureMode(GpuTextures.EnsureTarget(pass.target));
+        var r = pass.pixelRect;
+        int x = (int)MathF.Round(r.x), y = (int)MathF.Round(r.y), w = Math.Max(1, (int)MathF.Round(r.width)), h = Math.Max(1, (int)MathF.Round(r.height));
+        Rlgl.Viewport(x, y, w, h);
+        Clear(pass, x, y, w, h);
+
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(pass.projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(pass.view));
+
+        if (pass.sky is not null) DrawSky(pass);
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(pass.invertCulling ? CullBack : CullFront);
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        DrawList(pass, pass.opaque);
+        Rlgl.DisableDepthMask();
+        DrawList(pass, pass.transparent);
+        Rlgl.EnableDepthMask();
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableDepthTest();
+        if (pass.target is not null) Raylib.EndTextureMode();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    static void Clear(CameraPass pass, int x, int y, int w, int h)
+    {
+        if (pass.clearFlags == CameraClearFlags.Nothing) return;
+        // glClear ignores the viewport: the scissor keeps it inside the camera's rect
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        if (pass.clearFlags == CameraClearFlags.Depth)
+        {
+            try { GlClear(GlDepthBufferBit); }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                Rlgl.ClearColor(0, 0, 0, 0);
+                Rlgl.ClearScreenBuffers();
+            }
+        }
+        else
+        {
+            var c = pass.background.ToRaylib();
+            Rlgl.ClearColor(c.R, c.G, c.B, c.A);
+            Rlgl.ClearScreenBuffers();
+        }
+        Rlgl.DisableScissorTest();
+    }
+
+    void DrawSky(CameraPass pass)
+    {
+        if (skyQuad.VaoId == 0) skyQuad = BuildSkyQuad();
+        var prog = GpuShader.Program(pass.sky!.shader, false);
+        SetFrameUniforms(prog, pass);
+        if (Matrix4x4.Invert(pass.view * pass.projection, out var inv)) prog.SetMatrix("invViewProj", inv);
+        prog.Set("sunDirection", sunDirection);
+        prog.Set("sunColor", sunColor);
+        prog.Apply(pass.sky);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(skyQuad, prog.material, Matrix4x4.Identity);
+        Rlgl.EnableDepthMask();
+    }
+
+    static Raylib_cs.Mesh BuildSkyQuad()
+    {
+        var m = new Raylib_cs.Mesh { VertexCount = 4, TriangleCount = 2 };
+        float[] pos = [-1, -1, 0, 1, -1, 0, 1, 1, 0, -1, 1, 0];
+        m.Indices = (ushort*)Raylib.MemAlloc(6 * sizeof(ushort));
+        ushort[] idx = [0, 1, 2, 0, 2, 3];
+        for (int i = 0; i < 6; i++) m.Indices[i] = idx[i];
+        fixed (float* p = pos)
+        {
+            m.Vertices = p;
+            Raylib.UploadMesh(ref m, false);
+        }
+        m.Vertices = null;
+        return m;
+    }
+
+    void SetFrameUniforms(GpuProgram prog, CameraPass pass)
+    {
+        if (prog.framePass == passCounter) return;
+        prog.framePass = passCounter;
+        prog.Set("lightDir", lightDir);
+        prog.Set("lightColor", lightColor);
+        prog.Set("ambientSky", ambientSky);
+        prog.Set("ambientGround", ambientGround);
+        prog.Set("viewPos", pass.position);
+        prog.Set("fogColor", fogColor);
+        prog.Set("fogParams", fogParams);
+    }
+
+    void DrawList(CameraPass pass, List<DrawItem> items)
+    {
+        GpuProgram? lastProgram = null;
+        Material? lastMaterial = null;
+        int lastMaterialVersion = -1;
+        foreach (var item in items)
+        {
+            var part = GpuMesh.Part(item.mesh, item.submesh);
+            if (part is not { } mesh) continue;
+            bool instanced = item.instanced && GpuShader.HasInstanced(item.material.shader);
+            var prog = GpuShader.Program(item.material.shader, instanced);
+            SetFrameUniforms(prog, pass);
+            if (!ReferenceEquals(prog, lastProgram) || !ReferenceEquals(item.material, lastMaterial) || item.material.version != lastMaterialVersion)
+            {
+                prog.Apply(item.material);
+                lastProgram = prog;
+                lastMaterial = item.material;
+                lastMaterialVersion = item.material.version;
+            }
+            if (item.instances is { } list)
+            {
+                if (instanced)
+                {
+                    if (scratch.Length < list.Count) scratch = new Matrix4x4[Math.Max(list.Count, scratch.Length * 2)];
+                    for (int i = 0; i < list.Count; i++) scratch[i] = Matrix4x4.Transpose(list[i]);
+                    fixed (Matrix4x4* p = scratch) Raylib.DrawMeshInstanced(mesh, prog.material, p, list.Count);
+                }
+                else
+                {
+                    foreach (var m in list) Raylib.DrawMesh(mesh, prog.material, Matrix4x4.Transpose(m));
+                }
+            }
+            else
+            {
+                Raylib.DrawMesh(mesh, prog.material, Matrix4x4.Transpose(item.model));
+            }
+        }
+    }
+
+    /// <summary>Flushes the batch; the host presents the frame (EndDrawing) after the captures.</summary>
+    public void EndFrame()
+    {
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    public void Dispose()
+    {
+        if (skyQuad.VaoId != 0) Raylib.UnloadMesh(skyQuad);
+        skyQuad = default;
+        GpuResources.Drain();
+        GpuResources.EndContext();
+    }
+}

@@ -1,0 +1,159 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// The render step of the frame: cameras by depth, each with its hooks, culling, instancing of repeated props and
+/// the static batches; then the overlays. Backend-independent, so the null renderer counts what the window draws.
+/// </summary>
+internal static class RenderPipeline
+{
+    /// <summary>Repeated mesh-material pairs drawn as one instanced call once there are this many.</summary>
+    internal const int MinInstances = 2;
+
+    readonly record struct BucketKey(Mesh mesh, int submesh, Material material);
+
+    sealed class Bucket
+    {
+        public readonly List<Matrix4x4> matrices = new();
+        public readonly List<Renderer> renderers = new();
+    }
+
+    static readonly Dictionary<BucketKey, Bucket> buckets = new();
+    static readonly List<BucketKey> bucketOrder = new();
+    static readonly List<BucketKey> unused = new();
+
+    internal static void RenderFrame(IRenderer backend)
+    {
+        StaticBatching.RefreshStale();
+        backend.BeginFrame();
+        int calls = 0;
+        foreach (var cam in RenderWorld.CamerasInOrder().ToList())
+        {
+            if (!cam.isActiveAndEnabled) continue; // an earlier camera's hook switched it off
+            cam.RunHooks(Hooks.OnPreCull);
+            if (!cam.isActiveAndEnabled) continue;
+            var pass = BuildPass(cam, new CameraPass());
+            cam.RunHooks(Hooks.OnPreRender);
+            pass.invertCulling = Graphics.invertCulling;
+            backend.Render(pass);
+            calls += pass.drawCalls;
+            cam.RunHooks(Hooks.OnPostRender);
+        }
+        Graphics.lastFrameDrawCalls = calls;
+        Graphics.PaintOverlays(backend.painter, Screen.width, Screen.height);
+        backend.EndFrame();
+    }
+
+    internal static CameraPass BuildPass(Camera cam, CameraPass pass)
+    {
+        int frame = Time.frameCount;
+        var view = cam.worldToCameraMatrix;
+        var proj = cam.projectionMatrix;
+        var camPos = cam.transform.position;
+        pass.camera = cam;
+        pass.view = view;
+        pass.projection = proj;
+        pass.position = camPos;
+        pass.target = EngineObject.IsAlive(cam.targetTexture) ? cam.targetTexture : null;
+        pass.pixelRect = cam.pixelRect;
+        pass.clearFlags = cam.clearFlags;
+        pass.background = cam.backgroundColor;
+        pass.sky = cam.clearFlags == CameraClearFlags.Skybox && EngineObject.IsAlive(RenderSettings.skybox) ? RenderSettings.skybox : null;
+
+        var frustum = Frustum.FromViewProjection(view * proj);
+        int mask = cam.cullingMask;
+        float minSize = QualitySettings.minScreenSize;
+
+        ClearBuckets();
+
+        var all = RenderWorld.renderers;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var r = all[i];
+            if (r.batch is not null || !r.isActiveAndEnabled) continue;
+            if ((mask & (1 << r.gameObject.layer)) == 0) continue;
+            var mesh = r.GetMesh();
+            if (mesh is null || mesh.vertexCount == 0) continue;
+            var world = r.transform.localToWorldMatrix;
+            var b = Renderer.TransformBounds(mesh.bounds, world);
+            if (!frustum.Intersects(b) || TooSmall(b, camPos, minSize)) continue;
+            r.visibleFrame = frame;
+            float dist = Vector3.DistanceSquared(camPos, b.center);
+            for (int s = 0; s < mesh.subMeshCount; s++)
+            {
+                var mat = r.MaterialFor(s);
+                if (mat is null || mesh.submeshes[s].Length == 0) continue;
+                if (mat.isTransparent)
+                    pass.transparent.Add(new DrawItem(mesh, s, mat, world, null, r, false, dist));
+                else if (mat.enableInstancing && mat.shader.supportsInstancing)
+                    AddToBucket(new BucketKey(mesh, s, mat), world, r);
+                else
+                    pass.opaque.Add(new DrawItem(mesh, s, mat, world, null, r, false, dist));
+            }
+        }
+
+        foreach (var key in bucketOrder)
+        {
+            var bucket = buckets[key];
+            if (bucket.matrices.Count >= MinInstances)
+                pass.opaque.Add(new DrawItem(key.mesh, key.submesh, key.material, Matrix4x4.Identity, bucket.matrices, null, false, 0, bucket.renderers));
+            else
+                pass.opaque.Add(new DrawItem(key.mesh, key.submesh, key.material, bucket.matrices[0], null, bucket.renderers[0], false, 0));
+        }
+
+        foreach (var batch in RenderWorld.batches)
+        {
+            if (batch.mesh is null || (mask & (1 << batch.layer)) == 0 || !frustum.Intersects(batch.bounds)) continue;
+            batch.MarkVisible(frame);
+            pass.opaque.Add(new DrawItem(batch.mesh, 0, batch.material, Matrix4x4.Identity, null, null, true, 0));
+        }
+
+        // fewer program and texture switches; transparent surfaces back to front
+        pass.opaque.Sort(static (a, b) =>
+        {
+            int c = a.material.shader.GetInstanceID().CompareTo(b.material.shader.GetInstanceID());
+            if (c != 0) return c;
+            c = a.material.GetInstanceID().CompareTo(b.material.GetInstanceID());
+            return c != 0 ? c : a.mesh.GetInstanceID().CompareTo(b.mesh.GetInstanceID());
+        });
+        pass.transparent.Sort(static (a, b) => b.sortKey.CompareTo(a.sortKey));
+        return pass;
+    }
+
+    static void AddToBucket(BucketKey key, Matrix4x4 world, Renderer r)
+    {
+        if (!buckets.TryGetValue(key, out var bucket)) buckets[key] = bucket = new Bucket();
+        if (bucket.matrices.Count == 0) bucketOrder.Add(key);
+        bucket.matrices.Add(world);
+        bucket.renderers.Add(r);
+    }
+
+    /// <summary>Empties the buckets for the next pass; buckets unused in the last pass go (no stale mesh or material kept).</summary>
+    static void ClearBuckets()
+    {
+        unused.Clear();
+        foreach (var (key, bucket) in buckets)
+        {
+            if (bucket.matrices.Count == 0) unused.Add(key);
+            bucket.matrices.Clear();
+            bucket.renderers.Clear();
+        }
+        foreach (var key in unused) buckets.Remove(key);
+        bucketOrder.Clear();
+    }
+
+    static bool TooSmall(in Bounds b, Vector3 camPos, float minSize)
+    {
+        if (minSize <= 0f) return false;
+        float d = Vector3.Distance(camPos, b.center);
+        return d > 1e-3f && b.extents.Length() * 2f / d < minSize;
+    }
+
+    /// <summary>Drops bucket lists of meshes and materials no longer in use (called on reset).</summary>
+    internal static void Reset()
+    {
+        buckets.Clear();
+        bucketOrder.Clear();
+    }
+}
