@@ -537,8 +537,8 @@ public sealed class PhysicsWorld : IDisposable
         if (!(len > 1e-9f) || !origin.IsFinite() || !(maxDistance > 0f)) return false;
         var dir = direction / len;
         var f = Filter(mask, q, ignore);
-        if (!jworld.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), Math.Min(maxDistance, float.MaxValue), f.RayPre, f.RayPost,
-                out var proxy, out var normal, out float lambda)) return false;
+        float max = Math.Min(maxDistance, float.MaxValue);
+        if (!TreeRay(f, origin.ToJ(), dir.ToJ(), max, out var proxy, out var normal, out float lambda)) return false;
         hit = new RaycastHit
         {
             point = origin + dir * lambda,
@@ -554,7 +554,7 @@ public sealed class PhysicsWorld : IDisposable
         out Vector3 point, out Vector3 normal, out float distance, out Collider? collider)
     {
         f.Set(~0, false, own, layer);
-        if (jworld.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), length, f.RayPre, f.RayPost, out var proxy, out var n, out float lambda))
+        if (TreeRay(f, origin.ToJ(), dir.ToJ(), length, out var proxy, out var n, out float lambda))
         {
             distance = lambda;
             point = origin + dir * lambda;
@@ -581,12 +581,20 @@ public sealed class PhysicsWorld : IDisposable
         bool found = false;
         foreach (var s in c.shapes)
         {
-            if (!s.RayCast(o, d, out var n, out float lambda) || n == JVector.Zero || lambda >= maxDistance) continue;
+            if (!TriangleRay.CastShape(s, o, d, out var n, out float lambda) || n == JVector.Zero || lambda >= maxDistance) continue;
             if (found && lambda >= hit.distance) continue;
             hit = new RaycastHit { point = origin + dir * lambda, normal = n.ToN(), distance = lambda, collider = c };
             found = true;
         }
         return found;
+    }
+
+    /// <summary>The tree's nearest hit, with mesh triangles tested by <see cref="TriangleRay"/>.</summary>
+    bool TreeRay(CastFilter f, JVector origin, JVector dir, float max, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda)
+    {
+        f.BeginRay(origin, dir, max);
+        bool hit = jworld.DynamicTree.RayCast(origin, dir, max, f.RayPre, f.RayPost, out proxy, out normal, out lambda);
+        return f.Resolve(hit, ref proxy, ref normal, ref lambda);
     }
 
     internal RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int mask, QueryTriggerInteraction q)
@@ -604,7 +612,7 @@ public sealed class PhysicsWorld : IDisposable
         foreach (var p in candidates)
         {
             if (p is not RigidBodyShape s || !f.Accept(s)) continue;
-            if (!s.RayCast(o, d, out var n, out float lambda) || n == JVector.Zero || lambda >= maxDistance) continue;
+            if (!TriangleRay.CastShape(s, o, d, out var n, out float lambda) || n == JVector.Zero || lambda >= maxDistance) continue;
             var c = ColliderOf(s)!;
             if (best.TryGetValue(c, out var old) && old.distance <= lambda) continue;
             best[c] = new RaycastHit { point = origin + dir * lambda, normal = n.ToN(), distance = lambda, collider = c };

@@ -74,4 +74,29 @@ public class ColliderShapeTests : PhysicsTest
         Assert.Equal(expected, rb.centerOfMass.Z, 0.05f);
         Assert.Equal(rb.transform.TransformPoint(rb.centerOfMass), rb.worldCenterOfMass);
     }
+
+    [Fact]
+    public void A_rendering_mesh_makes_ground_and_a_convex_hull_with_the_same_front_faces()
+    {
+        var ground = new GameObject("plane").AddComponent<MeshCollider>();
+        ground.sharedMesh = Engine.Rendering.MeshGen.Plane(40f, 40f, 4, 4);
+        Assert.NotEmpty(ground.triangles);
+        var go = new GameObject("crate");
+        go.transform.position = new Vector3(1, 3, 2);
+        var hull = go.AddComponent<MeshCollider>();
+        hull.convex = true;
+        hull.sharedMesh = Engine.Rendering.MeshGen.Box(new Vector3(1, 2, 1));
+        var rb = go.AddComponent<Rigidbody>();
+        Steps(180);
+        Assert.Equal(1f, rb.transform.position.Y, 0.03f);
+        // straight down a shared diagonal edge, a corner where six triangles meet, and a cell side
+        foreach (var at in new[] { new Vector3(5, 5, 5), new Vector3(0, 5, 0), new Vector3(10, 5, 3) })
+        {
+            Assert.True(Engine.Physics.Physics.Raycast(at, -Vector3.UnitY, out var hit), $"a ray at {at} finds the ground");
+            Assert.True(hit.collider == ground);
+            Assert.Equal(5f, hit.distance, 1e-3f);
+            Assert.Single(Engine.Physics.Physics.RaycastAll(at, -Vector3.UnitY));
+        }
+        Assert.False(Engine.Physics.Physics.Raycast(new Vector3(5, -5, 5), Vector3.UnitY, out _), "one-sided: nothing from below");
+    }
 }
