@@ -74,6 +74,9 @@ public abstract class Collider : Behaviour
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance)
         => PhysicsWorld.Current.RaycastCollider(this, origin, direction, out hitInfo, maxDistance);
 
+    public bool Raycast(Ray ray, out RaycastHit hitInfo, float maxDistance)
+        => PhysicsWorld.Current.RaycastCollider(this, ray.origin, ray.direction, out hitInfo, maxDistance);
+
     protected override void OnEnable() => PhysicsWorld.Current.Register(this);
 
     protected override void OnDisable() => PhysicsWorld.Current.Unregister(this);

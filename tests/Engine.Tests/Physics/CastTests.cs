@@ -59,6 +59,9 @@ public class CastTests : PhysicsTest
         Assert.True(solid.Raycast(new Vector3(5, 2.5f, 0), -Vector3.UnitX, out var own, 10f));
         Assert.Equal(4.5f, own.distance, 1e-3f);
         Assert.False(solid.Raycast(new Vector3(5, 20f, 0), -Vector3.UnitX, out _, 10f));
+        Assert.True(solid.Raycast(new Ray(new Vector3(5, 2.5f, 0), new Vector3(-3, 0, 0)), out own, 10f));
+        Assert.True(P.Raycast(new Ray(new Vector3(0, 20, 0), -Vector3.UnitY), out var rayHit, 100f, P.AllLayers));
+        Assert.Equal("ignored", rayHit.collider!.name);
 
         Assert.True(P.SphereCast(new Vector3(-10, 2.5f, 0), 0.5f, Vector3.UnitX, out var hit, 50f));
         Assert.Equal("solid", hit.collider!.name);
