@@ -58,8 +58,8 @@ public sealed class PhysicsWorld : IDisposable
         {
             SolveMode = SolveMode.Deterministic,
             BroadPhaseFilter = new LayerFilter(this),
-            NarrowPhaseFilter = new TriangleEdgeCollisionFilter(),
         };
+        jworld.NarrowPhaseFilter = new ContactFilter(this);
         mainFilter = new CastFilter(this);
         workerFilters = new ThreadLocal<CastFilter>(() => new CastFilter(this));
         triggerPass = new TriggerPass(this);
@@ -334,6 +334,11 @@ public sealed class PhysicsWorld : IDisposable
 
     internal IReadOnlyList<Rigidbody> Bodies => bodies;
 
+    internal void RemoveArbiter(Arbiter a)
+    {
+        if (!jworld.IsDisposed) jworld.Remove(a);
+    }
+
     // ---- layers and pairs -------------------------------------------------------------------------------------
 
     internal bool IgnoresLayers(int a, int b) => (ignoreLayers[a & 31] & (1u << (b & 31))) != 0;
@@ -361,6 +366,8 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (ignore) ignoredPairs.Add(PairKey(a, b));
         else ignoredPairs.Remove(PairKey(a, b));
+        foreach (var c in new[] { a, b })
+            if (c.owner is not null && !c.owner.isKinematic && c.owner.body is not null) c.owner.WakeUp();
     }
 
     /// <summary>True when the two colliders may touch: matrix, ignored pairs, triggers, same body.</summary>
@@ -399,6 +406,7 @@ public sealed class PhysicsWorld : IDisposable
         // callbacks may enable, disable or move things: the passes copy what they walk
         triggerPass.Run();
         contactPass.Run();
+        contactPass.DropForbidden();
     }
 
     readonly List<Rigidbody> runningWheels = new();

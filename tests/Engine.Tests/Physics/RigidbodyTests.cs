@@ -210,5 +210,18 @@ public class RigidbodyTests : PhysicsTest
         Assert.True(a.transform.position.Y < -2f);
         Assert.True(b.transform.position.Y < -2f);
         Assert.Equal(0.5f, c.transform.position.Y, 0.05f);
+
+        // rules set while two things already touch (and sleep) part them too
+        var d = Box("d", new Vector3(6, 0.5f, 0));
+        var e = Box("e", new Vector3(-6, 0.5f, 0));
+        Steps(120);
+        Assert.True(d.IsSleeping() && e.IsSleeping());
+        Engine.Physics.Physics.IgnoreCollision(d.GetComponent<Collider>()!, ground);
+        e.gameObject.layer = 8;
+        Engine.Physics.Physics.IgnoreLayerCollision(8, 0, false);
+        Engine.Physics.Physics.IgnoreLayerCollision(8, 0, true);
+        Steps(60);
+        Assert.True(d.transform.position.Y < -2f);
+        Assert.True(e.transform.position.Y < -2f);
     }
 }
