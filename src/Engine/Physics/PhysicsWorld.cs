@@ -16,7 +16,7 @@ namespace Engine.Physics;
 /// - Colliders and bodies enabled or changed between steps are built lazily, before the next step or query.
 /// - The 32×32 layer matrix and ignored collider pairs act in the broad phase; triggers never make contacts.
 /// - Deactivating or destroying an object reports no trigger or collision exit for it.
-/// - Results do not depend on <see cref="MultiThreaded"/>.
+/// - Results do not depend on <see cref="MultiThreaded"/> (off unless the host turns it on).
 /// </summary>
 public sealed class PhysicsWorld : IDisposable
 {
@@ -444,6 +444,7 @@ public sealed class PhysicsWorld : IDisposable
             rb.wasActive = active;
             if (active)
             {
+                // Jitter2's own AddForce acts one step late; a velocity change now acts in this step, and never wakes
                 ref var d = ref body.Data;
                 var v = d.Velocity;
                 var w = d.AngularVelocity;
