@@ -1,6 +1,7 @@
 // Benchmarks: `dotnet run -c Release --project bench -- NAME`. Each benchmark is a class in its own file.
 var benches = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIgnoreCase)
 {
+    ["physics"] = Bench.PhysicsBench.Run,
     ["render"] = Bench.RenderBench.Run,
 };
 

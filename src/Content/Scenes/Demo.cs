@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
+using Engine.UI;
+using Engine.Audio;
 
 namespace Content.Scenes;
 
@@ -93,9 +95,52 @@ public static class Demo
         topCam.backgroundColor = new Color(0.1f, 0.12f, 0.15f);
         topCam.depth = -1f;
 
-        // The UI toolkit's canvas takes over here once it is merged: a text, a button that plays a synthesized
-        // tone, and a raw image of the top view. Until then the overlay paints the same through the 2D painter.
-        new GameObject("Overlay").AddComponent<DemoOverlay>().topView = map;
+        BuildUi(map);
+    }
+
+    /// <summary>The overlay: a title panel, the top view on a raw image, and a button that plays a synthesized chime.</summary>
+    static void BuildUi(RenderTexture topView)
+    {
+        var canvas = UIFactory.CreateCanvas("Canvas").transform;
+
+        var panel = Anchored(UIFactory.Create<Image>("Title Panel", canvas, new Vector2(16, -16), new Vector2(430, 68)), new Vector2(0, 1));
+        panel.color = new Color(0f, 0f, 0f, 0.45f);
+        var title = Anchored(UIFactory.Create<Text>("Title", panel.transform, new Vector2(12, -6), new Vector2(410, 34)), new Vector2(0, 1));
+        title.text = "Engine demo";
+        title.fontSize = 30;
+        var hint = Anchored(UIFactory.Create<Text>("Hint", panel.transform, new Vector2(12, -42), new Vector2(410, 22)), new Vector2(0, 1));
+        hint.text = "red +x is on the right · sky, fog, lit shapes — äöü €";
+        hint.fontSize = 16;
+        hint.color = new Color(0.85f, 0.9f, 1f);
+
+        var frame = Anchored(UIFactory.Create<Image>("Top View Frame", canvas, new Vector2(-12, -12), new Vector2(328, 188)), new Vector2(1, 1));
+        frame.color = new Color(1f, 1f, 1f, 0.8f);
+        var view = UIFactory.Create<RawImage>("Top View", frame.transform, Vector2.Zero, new Vector2(320, 180));
+        view.texture = topView;
+        var caption = Anchored(UIFactory.Create<Text>("Caption", view.transform, new Vector2(8, -6), new Vector2(300, 20)), new Vector2(0, 1));
+        caption.text = "top view (render texture)";
+
+        var chime = Synth.Sine(660f, 0.35f, 0.6f).Mix(Synth.Sine(990f, 0.35f, 0.3f)).Envelope(0.01f, 0.1f, 0.4f, 0.2f).Normalize(0.8f).ToClip("Chime");
+        var speaker = new GameObject("Speaker").AddComponent<AudioSource>();
+        speaker.playOnAwake = false;
+        var buttonImage = Anchored(UIFactory.Create<Image>("Chime Button", canvas, new Vector2(16, 16), new Vector2(180, 44)), new Vector2(0, 0));
+        buttonImage.color = new Color(0.2f, 0.45f, 0.85f, 0.9f);
+        var button = buttonImage.gameObject.AddComponent<Button>();
+        button.onClick.AddListener(() => speaker.PlayOneShot(chime, 1f));
+        var label = UIFactory.Create<Text>("Label", buttonImage.transform, Vector2.Zero, new Vector2(180, 44));
+        label.text = "Play a chime";
+        label.fontSize = 18;
+        label.alignment = TextAnchor.MiddleCenter;
+    }
+
+    /// <summary>Pins a UI element to a corner of its parent (anchor and pivot at that corner).</summary>
+    static T Anchored<T>(T c, Vector2 corner) where T : Component
+    {
+        var rt = (RectTransform)c.transform;
+        var pos = rt.anchoredPosition;
+        rt.anchorMin = rt.anchorMax = rt.pivot = corner;
+        rt.anchoredPosition = pos;
+        return c;
     }
 
     static Material Lit(Color c) => new(Shader.lit) { color = c };
@@ -162,31 +207,6 @@ public static class Demo
             }
             mesh.SetVertices(points);
             mesh.RecalculateNormals();
-        }
-    }
-
-    /// <summary>Paints the title, a hint and the top view over the 3D picture.</summary>
-    public sealed class DemoOverlay : Behaviour
-    {
-        public RenderTexture? topView;
-
-        protected override void OnEnable() => Graphics.DrawOverlays += Paint;
-        protected override void OnDisable() => Graphics.DrawOverlays -= Paint;
-
-        void Paint(Painter2D p)
-        {
-            var font = Font.Default;
-            float h = p.height;
-            p.FillRect(new Rect(16, h - 84, 430, 68), new Color(0f, 0f, 0f, 0.45f));
-            p.DrawText("Engine demo", new Vector2(28, h - 24), font, 30, Color.white);
-            p.DrawText("red +x is on the right · sky, fog, lit shapes — äöü €", new Vector2(28, h - 58), font, 16, new Color(0.85f, 0.9f, 1f));
-            if (IsAlive(topView))
-            {
-                var r = new Rect(p.width - 336, h - 196, 320, 180);
-                p.FillRect(new Rect(r.x - 4, r.y - 4, r.width + 8, r.height + 8), new Color(1f, 1f, 1f, 0.8f));
-                p.DrawRect(r, Color.white, topView, Rect.unit);
-                p.DrawText("top view (render texture)", new Vector2(r.x + 8, r.y + 24), font, 14, Color.white);
-            }
         }
     }
 }

@@ -1,6 +1,6 @@
-using Engine.Physics;
 using Engine.Audio;
 using Engine.Input;
+using Engine.Physics;
 using Engine.Storage;
 
 namespace Engine.Hosting;

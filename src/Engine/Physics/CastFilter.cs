@@ -17,6 +17,13 @@ internal sealed class CastFilter
     /// <summary>When ≥ 0, layers the collision matrix keeps from touching this layer are skipped.</summary>
     public int matrixLayer = -1;
 
+    // the nearest mesh triangle a ray met: triangles are tested here, not by the tree (see TriangleRay)
+    JVector rayOrigin, rayDirection;
+    float rayMax;
+    public RigidBodyShape? triangleHit;
+    public JVector triangleNormal;
+    public float triangleLambda;
+
     public readonly DynamicTree.RayCastFilterPre RayPre;
     public readonly DynamicTree.RayCastFilterPost RayPost;
     public readonly DynamicTree.SweepCastFilterPre SweepPre;
@@ -25,7 +32,7 @@ internal sealed class CastFilter
     public CastFilter(PhysicsWorld world)
     {
         this.world = world;
-        RayPre = Accept;
+        RayPre = AcceptRay;
         SweepPre = Accept;
         RayPost = r => r.Normal != JVector.Zero;
         SweepPost = r => r.Normal != JVector.Zero && r.Lambda > 0f;
@@ -41,6 +48,40 @@ internal sealed class CastFilter
     }
 
     public bool Accept(IDynamicTreeProxy proxy) => proxy is RigidBodyShape s && Accept(world.ColliderOf(s));
+
+    /// <summary>Readies the triangle side of a ray cast.</summary>
+    public void BeginRay(in JVector origin, in JVector direction, float maxLambda)
+    {
+        rayOrigin = origin;
+        rayDirection = direction;
+        rayMax = maxLambda;
+        triangleHit = null;
+    }
+
+    bool AcceptRay(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not TriangleShape t) return Accept(proxy);
+        if (!Accept(world.ColliderOf(t))) return false;
+        float best = triangleHit is null ? rayMax : triangleLambda;
+        if (TriangleRay.Cast(t, rayOrigin, rayDirection, out var n, out float lambda) && lambda < best)
+        {
+            triangleHit = t;
+            triangleNormal = n;
+            triangleLambda = lambda;
+        }
+        return false;
+    }
+
+    /// <summary>The nearer of the tree's hit and the nearest triangle.</summary>
+    public bool Resolve(bool treeHit, ref IDynamicTreeProxy? proxy, ref JVector normal, ref float lambda)
+    {
+        if (triangleHit is null || (treeHit && lambda <= triangleLambda)) return treeHit;
+        proxy = triangleHit;
+        normal = triangleNormal;
+        lambda = triangleLambda;
+        triangleHit = null;
+        return true;
+    }
 
     public bool Accept(Collider? c)
     {

@@ -8,7 +8,8 @@ namespace Engine.Physics;
 /// A solid or trigger volume of an object. Rules the game may rely on:
 /// - It takes part while enabled on an active object; it belongs to the nearest enabled Rigidbody on its object or a
 ///   parent (<see cref="attachedRigidbody"/>), or is static ground when there is none.
-/// - A static collider keeps the pose it had when it was built; moving ground needs a (kinematic) Rigidbody.
+/// - A static collider follows writes to its transform (rebuilt there at the next step or Physics.SyncTransforms);
+///   moving ground that carries things needs a kinematic Rigidbody, which reports its speed.
 /// - A trigger never makes contacts and never stops wheel rays; it reports enter/stay/exit instead.
 /// - Its layer is its object's layer, read live by the collision matrix and by casts.
 /// - Changing a shape setting (centre, size, radius, trigger flag…) rebuilds it before the next step or query.
@@ -25,6 +26,7 @@ public abstract class Collider : Behaviour
     internal readonly List<RigidBodyShape> shapes = new(1);
     internal bool registered;
     internal bool dirty;
+    internal int poseStamp;
 
     public bool isTrigger
     {
@@ -67,6 +69,13 @@ public abstract class Collider : Behaviour
 
     /// <summary>The point of this collider closest to <paramref name="position"/> (the position itself when inside).</summary>
     public Vector3 ClosestPoint(Vector3 position) => PhysicsWorld.Current.ClosestPoint(this, position);
+
+    /// <summary>A ray against this collider alone; false when it misses, starts inside or the collider is not built.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance)
+        => PhysicsWorld.Current.RaycastCollider(this, origin, direction, out hitInfo, maxDistance);
+
+    public bool Raycast(Ray ray, out RaycastHit hitInfo, float maxDistance)
+        => PhysicsWorld.Current.RaycastCollider(this, ray.origin, ray.direction, out hitInfo, maxDistance);
 
     protected override void OnEnable() => PhysicsWorld.Current.Register(this);
 

@@ -20,6 +20,7 @@ internal sealed class ContactPass(PhysicsWorld world)
     const int MaxPoints = 16;
     readonly Dictionary<long, Pair> pairs = new();
     readonly List<Pair> events = new();
+    readonly List<Arbiter> forbidden = new();
     int step;
 
     /// <summary>Jitter2 calls this when two shapes start touching (on the stepping thread).</summary>
@@ -78,6 +79,12 @@ internal sealed class ContactPass(PhysicsWorld world)
         var c1 = world.ColliderOf(data.Key.Key1);
         var c2 = world.ColliderOf(data.Key.Key2);
         if (c1 is null || c2 is null) return;
+        if (!world.MayCollide(c1, c2))
+        {
+            // a layer or ignore rule changed while they touched: the old contact goes, and the pair with it
+            forbidden.Add(arb);
+            return;
+        }
         if (!ReferenceEquals(BodyOf(c1), arb.Body1)) (c1, c2) = (c2, c1);
         long key = PhysicsWorld.PairKey(c1, c2);
         if (!pairs.TryGetValue(key, out var p))
@@ -107,6 +114,19 @@ internal sealed class ContactPass(PhysicsWorld world)
             p.impulseOnA -= nAB * ct.Impulse;
             if (p.points.Count < MaxPoints) p.points.Add(((onA + onB) * 0.5f, nAB, Vector3.Dot(onB - onA, n)));
         }
+    }
+
+    /// <summary>Removes the contacts the rules no longer allow (after the reports: the walk is over) and wakes the bodies.</summary>
+    public void DropForbidden()
+    {
+        if (forbidden.Count == 0) return;
+        foreach (var arb in forbidden)
+        {
+            if (arb.Body1.Tag is Rigidbody r1 && r1.body is not null && !r1.isKinematic) r1.WakeUp();
+            if (arb.Body2.Tag is Rigidbody r2 && r2.body is not null && !r2.isKinematic) r2.WakeUp();
+            world.RemoveArbiter(arb);
+        }
+        forbidden.Clear();
     }
 
     static ref ContactData.Contact ContactAt(ref ContactData d, int i)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Engine.Rendering;
 using Jitter2.LinearMath;
 
 namespace Engine.Physics;
@@ -9,6 +10,8 @@ namespace Engine.Physics;
 /// - <see cref="convex"/>: the convex hull of the vertices (solid, may move with a body).
 /// - Otherwise a triangle mesh, meant for static ground: one-sided, the front face being the side
 ///   cross(b − a, c − a) points to; it has no mass, and each triangle gives its own flat normal.
+/// - sharedMesh takes a rendering mesh's vertices and all its submeshes' triangles when assigned; assign it again after
+///   editing the mesh.
 /// - Degenerate triangles are skipped; a mesh with no usable triangle builds nothing and logs a warning.
 /// </summary>
 public sealed class MeshCollider : Collider
@@ -16,8 +19,22 @@ public sealed class MeshCollider : Collider
     [SerializeField] Vector3[] verticesField = [];
     [SerializeField] int[] trianglesField = [];
     [SerializeField] bool convexField;
+    [SerializeField] Mesh? sharedMeshField;
 
     public bool convex { get => convexField; set { convexField = value; Changed(); } }
+
+    /// <summary>The rendering mesh the geometry was taken from (none when set from arrays).</summary>
+    public Mesh? sharedMesh
+    {
+        get => sharedMeshField;
+        set
+        {
+            sharedMeshField = value;
+            if (value) { verticesField = value!.vertices; trianglesField = value.triangles; }
+            else { verticesField = []; trianglesField = []; }
+            Changed();
+        }
+    }
 
     public Vector3[] vertices => verticesField;
     public int[] triangles => trianglesField;
@@ -27,6 +44,7 @@ public sealed class MeshCollider : Collider
     {
         verticesField = vertices ?? [];
         trianglesField = triangles ?? [];
+        sharedMeshField = null;
         Changed();
     }
 

@@ -10,6 +10,8 @@ namespace Engine.Physics;
 /// - A cast never hits a shape it starts inside, nor a wheel collider.
 /// - Hits carry point, surface normal, distance along the (normalised) direction, collider and its rigid body.
 /// - The layer matrix is symmetric and starts with every pair colliding.
+/// - Casts see bodies where their transforms are; a static collider moved by a script is seen there from the next
+///   step, or at once after <see cref="SyncTransforms"/>.
 /// </summary>
 public static class Physics
 {
@@ -64,6 +66,18 @@ public static class Physics
         QueryTriggerInteraction queryTriggerInteraction, Rigidbody? ignoreBody)
         => W.Raycast(origin, direction, out hitInfo, maxDistance, layerMask, queryTriggerInteraction, ignoreBody ? ignoreBody : null);
 
+    public static bool Raycast(Ray ray, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+        => W.Raycast(ray.origin, ray.direction, out hitInfo, maxDistance, layerMask, queryTriggerInteraction, null);
+
+    public static bool Raycast(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers,
+        QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+        => W.Raycast(ray.origin, ray.direction, out _, maxDistance, layerMask, queryTriggerInteraction, null);
+
+    public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers,
+        QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+        => W.RaycastAll(ray.origin, ray.direction, maxDistance, layerMask, queryTriggerInteraction);
+
     /// <summary>Every collider the ray passes into, nearest first (one hit per collider).</summary>
     public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
@@ -107,6 +121,17 @@ public static class Physics
 
     public static Collider[] OverlapBox(Vector3 center, Vector3 halfExtents)
         => OverlapBox(center, halfExtents, Quaternion.Identity);
+
+    public static bool CheckSphere(Vector3 position, float radius, int layerMask = DefaultRaycastLayers,
+        QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+        => OverlapSphere(position, radius, layerMask, queryTriggerInteraction).Length > 0;
+
+    public static bool CheckBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask = DefaultRaycastLayers,
+        QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+        => OverlapBox(center, halfExtents, orientation, layerMask, queryTriggerInteraction).Length > 0;
+
+    /// <summary>Makes casts see colliders whose transforms scripts moved since the last step (each step does this itself).</summary>
+    public static void SyncTransforms() => W.Sync(colliderPoses: true);
 
     /// <summary>Wakes every sleeping body (after changing the world's rules).</summary>
     public static void WakeAll() => W.WakeAll();

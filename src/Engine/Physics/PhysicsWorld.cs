@@ -16,7 +16,7 @@ namespace Engine.Physics;
 /// - Colliders and bodies enabled or changed between steps are built lazily, before the next step or query.
 /// - The 32×32 layer matrix and ignored collider pairs act in the broad phase; triggers never make contacts.
 /// - Deactivating or destroying an object reports no trigger or collision exit for it.
-/// - Results do not depend on <see cref="MultiThreaded"/>.
+/// - Results do not depend on <see cref="MultiThreaded"/> (off unless the host turns it on).
 /// </summary>
 public sealed class PhysicsWorld : IDisposable
 {
@@ -36,6 +36,7 @@ public sealed class PhysicsWorld : IDisposable
     readonly List<Rigidbody> bodies = new();
     readonly List<Rigidbody> wheelBodies = new();
     readonly List<Collider> dirty = new();
+    readonly HashSet<Collider> live = new();
     readonly List<Collider> triggers = new();
     readonly HashSet<Rigidbody> shapesDirty = new();
     readonly uint[] ignoreLayers = new uint[32];
@@ -57,8 +58,8 @@ public sealed class PhysicsWorld : IDisposable
         {
             SolveMode = SolveMode.Deterministic,
             BroadPhaseFilter = new LayerFilter(this),
-            NarrowPhaseFilter = new TriangleEdgeCollisionFilter(),
         };
+        jworld.NarrowPhaseFilter = new ContactFilter(this);
         mainFilter = new CastFilter(this);
         workerFilters = new ThreadLocal<CastFilter>(() => new CastFilter(this));
         triggerPass = new TriggerPass(this);
@@ -86,6 +87,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (c.registered) return;
         c.registered = true;
+        live.Add(c);
         MarkDirty(c);
     }
 
@@ -93,6 +95,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (!c.registered) return;
         Detach(c);
+        live.Remove(c);
         c.registered = false;
         c.dirty = false;
         dirty.Remove(c);
@@ -106,6 +109,8 @@ public sealed class PhysicsWorld : IDisposable
         c.dirty = true;
         dirty.Add(c);
     }
+
+    internal void MarkShapesDirty(Rigidbody rb) => shapesDirty.Add(rb);
 
     internal void Register(Rigidbody rb)
     {
@@ -124,7 +129,7 @@ public sealed class PhysicsWorld : IDisposable
         foreach (var c in rb.colliders.ToArray()) { Detach(c); MarkDirty(c); contactPass.Forget(c); }
         foreach (var w in rb.wheels.ToArray()) { Detach(w); MarkDirty(w); }
         rb.body.BeginCollide -= contactPass.OnBeginCollide;
-        jworld.Remove(rb.body);
+        RemoveBody(rb.body);
         rb.body = null;
         bodies.Remove(rb);
         shapesDirty.Remove(rb);
@@ -137,7 +142,7 @@ public sealed class PhysicsWorld : IDisposable
         Unmap(c);
         if (c.staticBody is not null)
         {
-            jworld.Remove(c.staticBody);
+            RemoveBody(c.staticBody);
             c.staticBody = null;
         }
         var o = c.owner;
@@ -151,15 +156,26 @@ public sealed class PhysicsWorld : IDisposable
         if (c.isTrigger) triggersDirty = true;
     }
 
+    /// <summary>Takes a body out of Jitter2; one made by an earlier, disposed world is just dropped.</summary>
+    void RemoveBody(JBody b)
+    {
+        if (ReferenceEquals(b.World, jworld) && b.IsValid && !jworld.IsDisposed) jworld.Remove(b);
+    }
+
     void Unmap(Collider c)
     {
         foreach (var s in c.shapes) shapeOwners.Remove(s.ShapeId);
     }
 
     /// <summary>Builds what changed since the last step or query: owners, shapes, mass; scripts' transform writes.</summary>
-    internal void Sync()
+    internal void Sync(bool colliderPoses = false)
     {
         if (stepping) return;
+        // a collider whose transform (or a parent up to its body) was written since it was built is rebuilt;
+        // once per step, or when asked, as every collider is looked at
+        if (colliderPoses)
+            foreach (var c in live)
+                if (!c.dirty && c.IsShape && c.poseStamp != PoseStamp(c)) MarkDirty(c);
         if (dirty.Count > 0)
         {
             // copy: building may log, and a log listener may touch colliders
@@ -188,11 +204,22 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
+    /// <summary>Sums the write counters of the transforms from the collider up to its body (or the root): it changes
+    /// whenever one of them is written, since the counters only grow.</summary>
+    static int PoseStamp(Collider c)
+    {
+        var stop = c.owner is not null ? c.owner.transform : null;
+        int sum = 0;
+        for (var t = c.transform; t is not null && !ReferenceEquals(t, stop); t = t.parent) sum += t.version;
+        return sum;
+    }
+
     void Resolve(Collider c)
     {
         Detach(c);
         var rb = FindOwner(c);
         c.owner = rb;
+        c.poseStamp = PoseStamp(c);
         if (c is WheelCollider w)
         {
             if (rb is not null) { rb.wheels.Add(w); rb.sprungDirty = true; wheelBodiesDirty = true; }
@@ -307,6 +334,11 @@ public sealed class PhysicsWorld : IDisposable
 
     internal IReadOnlyList<Rigidbody> Bodies => bodies;
 
+    internal void RemoveArbiter(Arbiter a)
+    {
+        if (!jworld.IsDisposed) jworld.Remove(a);
+    }
+
     // ---- layers and pairs -------------------------------------------------------------------------------------
 
     internal bool IgnoresLayers(int a, int b) => (ignoreLayers[a & 31] & (1u << (b & 31))) != 0;
@@ -334,6 +366,8 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (ignore) ignoredPairs.Add(PairKey(a, b));
         else ignoredPairs.Remove(PairKey(a, b));
+        foreach (var c in new[] { a, b })
+            if (c.owner is not null && !c.owner.isKinematic && c.owner.body is not null) c.owner.WakeUp();
     }
 
     /// <summary>True when the two colliders may touch: matrix, ignored pairs, triggers, same body.</summary>
@@ -356,7 +390,7 @@ public sealed class PhysicsWorld : IDisposable
     public void Step(float dt)
     {
         if (!(dt > 0f)) return;
-        Sync();
+        Sync(colliderPoses: true);
         stepping = true;
         try
         {
@@ -372,6 +406,7 @@ public sealed class PhysicsWorld : IDisposable
         // callbacks may enable, disable or move things: the passes copy what they walk
         triggerPass.Run();
         contactPass.Run();
+        contactPass.DropForbidden();
     }
 
     readonly List<Rigidbody> runningWheels = new();
@@ -404,10 +439,12 @@ public sealed class PhysicsWorld : IDisposable
                 rb.wasActive = true;
                 continue;
             }
-            bool active = body.IsActive || rb.wakeRequested;
+            if (rb.sleepRequested && body.IsActive) rb.HoldAsleep();
+            bool active = (body.IsActive && !rb.sleepRequested) || rb.wakeRequested;
             rb.wasActive = active;
             if (active)
             {
+                // Jitter2's own AddForce acts one step late; a velocity change now acts in this step, and never wakes
                 ref var d = ref body.Data;
                 var v = d.Velocity;
                 var w = d.AngularVelocity;
@@ -491,7 +528,8 @@ public sealed class PhysicsWorld : IDisposable
                 if (max >= 0f && l2 > max * max) body.AngularVelocity = w * (max / MathF.Sqrt(l2));
                 rb.PushTransform();
             }
-            rb.wakeRequested = rb.sleepRequested = false;
+            if (body.IsActive) rb.wakeRequested = false;
+            else rb.sleepRequested = false;
         }
     }
 
@@ -508,8 +546,8 @@ public sealed class PhysicsWorld : IDisposable
         if (!(len > 1e-9f) || !origin.IsFinite() || !(maxDistance > 0f)) return false;
         var dir = direction / len;
         var f = Filter(mask, q, ignore);
-        if (!jworld.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), Math.Min(maxDistance, float.MaxValue), f.RayPre, f.RayPost,
-                out var proxy, out var normal, out float lambda)) return false;
+        float max = Math.Min(maxDistance, float.MaxValue);
+        if (!TreeRay(f, origin.ToJ(), dir.ToJ(), max, out var proxy, out var normal, out float lambda)) return false;
         hit = new RaycastHit
         {
             point = origin + dir * lambda,
@@ -525,7 +563,7 @@ public sealed class PhysicsWorld : IDisposable
         out Vector3 point, out Vector3 normal, out float distance, out Collider? collider)
     {
         f.Set(~0, false, own, layer);
-        if (jworld.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), length, f.RayPre, f.RayPost, out var proxy, out var n, out float lambda))
+        if (TreeRay(f, origin.ToJ(), dir.ToJ(), length, out var proxy, out var n, out float lambda))
         {
             distance = lambda;
             point = origin + dir * lambda;
@@ -537,6 +575,35 @@ public sealed class PhysicsWorld : IDisposable
         distance = 0f;
         collider = null;
         return false;
+    }
+
+    /// <summary>A ray against one collider only (its layer and trigger flag do not matter).</summary>
+    internal bool RaycastCollider(Collider c, Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance)
+    {
+        hit = default;
+        Sync();
+        float len = direction.Length();
+        if (!(len > 1e-9f) || !(maxDistance > 0f)) return false;
+        var dir = direction / len;
+        var o = origin.ToJ();
+        var d = dir.ToJ();
+        bool found = false;
+        foreach (var s in c.shapes)
+        {
+            if (!TriangleRay.CastShape(s, o, d, out var n, out float lambda) || n == JVector.Zero || lambda >= maxDistance) continue;
+            if (found && lambda >= hit.distance) continue;
+            hit = new RaycastHit { point = origin + dir * lambda, normal = n.ToN(), distance = lambda, collider = c };
+            found = true;
+        }
+        return found;
+    }
+
+    /// <summary>The tree's nearest hit, with mesh triangles tested by <see cref="TriangleRay"/>.</summary>
+    bool TreeRay(CastFilter f, JVector origin, JVector dir, float max, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda)
+    {
+        f.BeginRay(origin, dir, max);
+        bool hit = jworld.DynamicTree.RayCast(origin, dir, max, f.RayPre, f.RayPost, out proxy, out normal, out lambda);
+        return f.Resolve(hit, ref proxy, ref normal, ref lambda);
     }
 
     internal RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int mask, QueryTriggerInteraction q)
@@ -554,7 +621,7 @@ public sealed class PhysicsWorld : IDisposable
         foreach (var p in candidates)
         {
             if (p is not RigidBodyShape s || !f.Accept(s)) continue;
-            if (!s.RayCast(o, d, out var n, out float lambda) || n == JVector.Zero || lambda >= maxDistance) continue;
+            if (!TriangleRay.CastShape(s, o, d, out var n, out float lambda) || n == JVector.Zero || lambda >= maxDistance) continue;
             var c = ColliderOf(s)!;
             if (best.TryGetValue(c, out var old) && old.distance <= lambda) continue;
             best[c] = new RaycastHit { point = origin + dir * lambda, normal = n.ToN(), distance = lambda, collider = c };

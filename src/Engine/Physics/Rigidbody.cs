@@ -44,7 +44,6 @@ public sealed class Rigidbody : Behaviour
     internal JBody? body;
     internal readonly List<Collider> colliders = new(2);
     internal readonly List<WheelCollider> wheels = new(0);
-    internal bool shapesDirty;
     internal bool sprungDirty = true;
 
     // forces for the coming step, in world space about the centre of mass
@@ -79,7 +78,7 @@ public sealed class Rigidbody : Behaviour
     {
         get
         {
-            if (body is not null && (shapesDirty || !centerOfMassSet)) PhysicsWorld.Current.Sync();
+            if (body is not null && !centerOfMassSet) PhysicsWorld.Current.Sync();
             return centerOfMassField;
         }
         set
@@ -95,7 +94,7 @@ public sealed class Rigidbody : Behaviour
     public void ResetCenterOfMass()
     {
         centerOfMassSet = false;
-        if (body is not null) shapesDirty = true;
+        if (body is not null) PhysicsWorld.Current.MarkShapesDirty(this);
     }
 
     public Vector3 worldCenterOfMass => body is not null ? body.Position.ToN() : transform.TransformPoint(centerOfMassField);
@@ -144,6 +143,7 @@ public sealed class Rigidbody : Behaviour
         set
         {
             if (body is null || isKinematicField || !value.IsFinite()) return;
+            if (value != Vector3.Zero) Kicked();
             body.Velocity = value.ToJ();
         }
     }
@@ -160,6 +160,7 @@ public sealed class Rigidbody : Behaviour
         set
         {
             if (body is null || isKinematicField || !value.IsFinite()) return;
+            if (value != Vector3.Zero) Kicked();
             body.AngularVelocity = value.ToJ();
         }
     }
@@ -190,8 +191,8 @@ public sealed class Rigidbody : Behaviour
         {
             case ForceMode.Force: forceAcc += force; break;
             case ForceMode.Acceleration: forceAcc += force * massField; break;
-            case ForceMode.Impulse: body.ApplyImpulse(force.ToJ(), true); break;
-            case ForceMode.VelocityChange: body.ApplyImpulse((force * massField).ToJ(), true); break;
+            case ForceMode.Impulse: Kicked(); body.ApplyImpulse(force.ToJ(), true); break;
+            case ForceMode.VelocityChange: Kicked(); body.ApplyImpulse((force * massField).ToJ(), true); break;
         }
     }
 
@@ -211,8 +212,8 @@ public sealed class Rigidbody : Behaviour
                 forceAcc += f;
                 torqueAcc += Vector3.Cross(position - body.Position.ToN(), f);
                 break;
-            case ForceMode.Impulse: body.ApplyImpulse(force.ToJ(), position.ToJ(), true); break;
-            case ForceMode.VelocityChange: body.ApplyImpulse((force * massField).ToJ(), position.ToJ(), true); break;
+            case ForceMode.Impulse: Kicked(); body.ApplyImpulse(force.ToJ(), position.ToJ(), true); break;
+            case ForceMode.VelocityChange: Kicked(); body.ApplyImpulse((force * massField).ToJ(), position.ToJ(), true); break;
         }
     }
 
@@ -225,9 +226,9 @@ public sealed class Rigidbody : Behaviour
             case ForceMode.Force: torqueAcc += torque; break;
             case ForceMode.Acceleration: torqueAcc += WorldInertia(torque); break;
             case ForceMode.Impulse:
-                body.AngularVelocity = body.AngularVelocity + JVector.Transform(torque.ToJ(), body.Data.InverseInertiaWorld);
+                Kicked(); body.AngularVelocity = body.AngularVelocity + JVector.Transform(torque.ToJ(), body.Data.InverseInertiaWorld);
                 break;
-            case ForceMode.VelocityChange: body.AngularVelocity = body.AngularVelocity + torque.ToJ(); break;
+            case ForceMode.VelocityChange: Kicked(); body.AngularVelocity = body.AngularVelocity + torque.ToJ(); break;
         }
     }
 
@@ -259,18 +260,38 @@ public sealed class Rigidbody : Behaviour
         return !body.IsActive;
     }
 
+    /// <summary>Stops the body and puts it to sleep where it is (it stays asleep until something wakes it).</summary>
     public void Sleep()
     {
-        if (body is null) return;
-        sleepRequested = true; wakeRequested = false;
-        body.SetActivationState(false);
+        if (body is null || isKinematicField) return;
+        sleepRequested = true;
+        wakeRequested = false;
+        HoldAsleep();
     }
 
     public void WakeUp()
     {
         if (body is null) return;
-        wakeRequested = true; sleepRequested = false;
+        wakeRequested = true;
+        sleepRequested = false;
         body.SetActivationState(true);
+    }
+
+    /// <summary>An instant push wakes the body (Jitter2 does so at the next step; report it awake now).</summary>
+    void Kicked()
+    {
+        sleepRequested = false;
+        wakeRequested = true;
+    }
+
+    /// <summary>Jitter2 puts a body to sleep a step after asking, and only at rest: keep it at rest until then.</summary>
+    internal void HoldAsleep()
+    {
+        ref var d = ref body!.Data;
+        d.Velocity = JVector.Zero;
+        d.AngularVelocity = JVector.Zero;
+        forceAcc = torqueAcc = Vector3.Zero;
+        body.SetActivationState(false);
     }
 
     protected override void OnEnable() => PhysicsWorld.Current.Register(this);
@@ -300,6 +321,7 @@ public sealed class Rigidbody : Behaviour
         body.Position = (t.position + Vector3.Transform(centerOfMassField, t.rotation)).ToJ();
         body.Orientation = t.rotation.ToJ();
         syncedVersion = t.version;
+        foreach (var w in wheels) w.ForgetCompressionRate();
     }
 
     void MovePositionFromTransform(Transform t)
@@ -438,7 +460,7 @@ public sealed class Rigidbody : Behaviour
             if (w.motorTorque != 0f && w.isActiveAndEnabled) { motor = true; break; }
         keepAwake = motor;
         if (isKinematicField) return false;
-        if (!b.IsActive && !wakeRequested)
+        if ((!b.IsActive || sleepRequested) && !wakeRequested)
         {
             bool wake = motor;
             if (!wake) foreach (var w in wheels) if (w.isActiveAndEnabled && w.GroundNeedsWake()) { wake = true; break; }

@@ -40,6 +40,7 @@ public sealed class WheelCollider : Collider
     bool grounded;
     float hitDistance;
     float compression;
+    bool sampled; // false until the first step after enabling: then there is no compression rate yet
     float omega, spinAngle;
     float steerUsed;
     Rigidbody? groundBody;
@@ -103,9 +104,13 @@ public sealed class WheelCollider : Collider
         grounded = false;
         hit = default;
         compression = 0f;
+        sampled = false;
         groundBody = null;
         reactionBody = null;
     }
+
+    /// <summary>After a teleport the last compression says nothing about the next one.</summary>
+    internal void ForgetCompressionRate() => sampled = false;
 
     /// <summary>Whether the ground under this wheel changed in a way a sleeping body must wake for.</summary>
     internal bool GroundNeedsWake()
@@ -139,6 +144,7 @@ public sealed class WheelCollider : Collider
         {
             grounded = false;
             compression = 0f;
+            sampled = true;
             groundBody = null;
             hit = new WheelHit { forwardDir = fwd, sidewaysDir = right };
             omega = SpinFree(omega, motorTorque, brakeTorque, wheelDampingRate, inertia, dt);
@@ -147,8 +153,9 @@ public sealed class WheelCollider : Collider
         }
 
         float x = Math.Clamp(d - (dist - r), 0f, d);
-        float xRate = (x - compression) / dt;
+        float xRate = sampled ? (x - compression) / dt : 0f;
         compression = x;
+        sampled = true;
         var spring = suspensionSpring;
         float force = sprungMassField * gravity + spring.spring * (x - spring.targetPosition * d) + spring.damper * xRate;
         if (!float.IsFinite(force)) force = 0f;

@@ -53,6 +53,16 @@ public class CastTests : PhysicsTest
         Assert.Equal(new[] { "solid" }, P.OverlapBox(new Vector3(0, 3.2f, 0), new Vector3(3, 0.5f, 3), Quaternion.Identity, 1 << 8).Select(c => c.name));
         Assert.DoesNotContain(P.OverlapSphere(new Vector3(0, 4, 0), 1.2f, P.AllLayers, QueryTriggerInteraction.Ignore), c => c.isTrigger);
 
+        Assert.True(P.CheckBox(new Vector3(0, 2.5f, 0), new Vector3(0.1f), Quaternion.Identity));
+        Assert.False(P.CheckSphere(new Vector3(0, 8.5f, 0), 0.1f)); // only the layer-2 box is there
+        var solid = all[2].collider!;
+        Assert.True(solid.Raycast(new Vector3(5, 2.5f, 0), -Vector3.UnitX, out var own, 10f));
+        Assert.Equal(4.5f, own.distance, 1e-3f);
+        Assert.False(solid.Raycast(new Vector3(5, 20f, 0), -Vector3.UnitX, out _, 10f));
+        Assert.True(solid.Raycast(new Ray(new Vector3(5, 2.5f, 0), new Vector3(-3, 0, 0)), out own, 10f));
+        Assert.True(P.Raycast(new Ray(new Vector3(0, 20, 0), -Vector3.UnitY), out var rayHit, 100f, P.AllLayers));
+        Assert.Equal("ignored", rayHit.collider!.name);
+
         Assert.True(P.SphereCast(new Vector3(-10, 2.5f, 0), 0.5f, Vector3.UnitX, out var hit, 50f));
         Assert.Equal("solid", hit.collider!.name);
         Assert.Equal(9f, hit.distance, 0.01f);
@@ -75,5 +85,26 @@ public class CastTests : PhysicsTest
         var wheelAt = car.GetComponentsInChildren<WheelCollider>()[0].transform.position;
         Assert.True(P.Raycast(wheelAt + new Vector3(0, 0.2f, 0), -Vector3.UnitY, out hit));
         Assert.Equal("ground", hit.collider!.name);
+    }
+
+    [Fact]
+    public void A_static_collider_moved_by_a_script_is_found_where_it_now_is_after_a_step_or_a_sync()
+    {
+        var wall = Static("wall", 0, new Vector3(0, 0, 10), trigger: false);
+        Assert.True(P.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 50f));
+        Assert.Equal(9.5f, hit.distance, 1e-3f);
+        var holder = new GameObject("holder");
+        wall.transform.SetParent(holder.transform);
+        holder.transform.position = new Vector3(0, 0, 5);
+        P.SyncTransforms();
+        Assert.True(P.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 50f));
+        Assert.Equal(14.5f, hit.distance, 1e-3f);
+        holder.transform.position = new Vector3(0, 0, 0);
+        Steps(1);
+        Assert.True(P.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 50f));
+        Assert.Equal(9.5f, hit.distance, 1e-3f);
+        wall.size = new Vector3(1, 1, 3);
+        Assert.True(P.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 50f));
+        Assert.Equal(8.5f, hit.distance, 1e-3f);
     }
 }

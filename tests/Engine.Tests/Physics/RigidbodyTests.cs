@@ -26,6 +26,25 @@ public class RigidbodyTests : PhysicsTest
         Assert.False(rb.IsSleeping());
     }
 
+    [Fact]
+    public void Sleep_stops_a_body_where_it_is_until_a_push_wakes_it()
+    {
+        var rb = Box("held", new Vector3(0, 5, 0));
+        Steps(5);
+        rb.Sleep();
+        for (int i = 0; i < 5; i++) { Assert.True(rb.IsSleeping()); Steps(1); }
+        var at = rb.transform.position;
+        Steps(30);
+        Assert.True(rb.IsSleeping());
+        Assert.Equal(at, rb.transform.position);
+        Assert.Equal(Vector3.Zero, rb.velocity);
+        rb.AddForce(new Vector3(0, 0, 2f), ForceMode.VelocityChange);
+        Assert.False(rb.IsSleeping());
+        Steps(3);
+        Assert.False(rb.IsSleeping());
+        Assert.True(rb.transform.position.Z > at.Z);
+    }
+
     [Theory]
     [InlineData(ForceMode.Force, 600f, 60f / 60f * 1f)]   // v += F/m·dt
     [InlineData(ForceMode.Acceleration, 60f, 1f)]          // v += a·dt
@@ -91,6 +110,21 @@ public class RigidbodyTests : PhysicsTest
         rb.AddForceAtPosition(new Vector3(0, 0, 1000f), rb.worldCenterOfMass);
         Steps(1);
         Assert.True(rb.angularVelocity.Length() < 1e-4f);
+        // inertia about the new centre: the box's own plus the parallel-axis terms of its offset d (products included)
+        var d = new Vector3(0, 0.4f, -1f);
+        float m = 100f;
+        var inertia = new Matrix4x4(
+            m * (1 + 16) / 12f + m * (d.LengthSquared() - d.X * d.X), -m * d.X * d.Y, -m * d.X * d.Z, 0,
+            -m * d.X * d.Y, m * (4 + 16) / 12f + m * (d.LengthSquared() - d.Y * d.Y), -m * d.Y * d.Z, 0,
+            -m * d.X * d.Z, -m * d.Y * d.Z, m * (4 + 1) / 12f + m * (d.LengthSquared() - d.Z * d.Z), 0,
+            0, 0, 0, 1);
+        Matrix4x4.Invert(inertia, out var inv);
+        var torqueLocal = new Vector3(0, 100f, 0);
+        var expected = Vector3.Transform(Vector3.TransformNormal(torqueLocal, inv) * Dt, rb.rotation);
+        rb.velocity = Vector3.Zero;
+        rb.AddTorque(Vector3.Transform(torqueLocal, rb.rotation));
+        Steps(1);
+        Assert.True(Vector3.Distance(expected, rb.angularVelocity) < 1e-4f, $"{expected} vs {rb.angularVelocity}");
     }
 
     [Fact]
@@ -176,5 +210,18 @@ public class RigidbodyTests : PhysicsTest
         Assert.True(a.transform.position.Y < -2f);
         Assert.True(b.transform.position.Y < -2f);
         Assert.Equal(0.5f, c.transform.position.Y, 0.05f);
+
+        // rules set while two things already touch (and sleep) part them too
+        var d = Box("d", new Vector3(6, 0.5f, 0));
+        var e = Box("e", new Vector3(-6, 0.5f, 0));
+        Steps(120);
+        Assert.True(d.IsSleeping() && e.IsSleeping());
+        Engine.Physics.Physics.IgnoreCollision(d.GetComponent<Collider>()!, ground);
+        e.gameObject.layer = 8;
+        Engine.Physics.Physics.IgnoreLayerCollision(8, 0, false);
+        Engine.Physics.Physics.IgnoreLayerCollision(8, 0, true);
+        Steps(60);
+        Assert.True(d.transform.position.Y < -2f);
+        Assert.True(e.transform.position.Y < -2f);
     }
 }

@@ -59,6 +59,20 @@ public class WheelColliderTests : PhysicsTest
     }
 
     [Fact]
+    public void A_car_placed_at_its_rest_height_or_teleported_there_does_not_hop()
+    {
+        Ground();
+        var (rb, _) = Car(Vector3.Zero, tyres: true);
+        float worst = 0f;
+        for (int i = 0; i < 60; i++) { Steps(1); worst = MathF.Max(worst, MathF.Abs(rb.velocity.Y)); }
+        Assert.True(worst < 0.3f, $"vertical speed up to {worst} m/s");
+        rb.transform.position = new Vector3(30, 0, 0);
+        worst = 0f;
+        for (int i = 0; i < 60; i++) { Steps(1); worst = MathF.Max(worst, MathF.Abs(rb.velocity.Y)); }
+        Assert.True(worst < 0.3f, $"after the teleport: {worst} m/s");
+    }
+
+    [Fact]
     public void An_airborne_wheel_reports_no_ground_with_a_zero_normal_and_hangs_at_full_travel()
     {
         var (rb, wheels) = Car(new Vector3(0, 50f, 0), tyres: true);
@@ -152,5 +166,86 @@ public class WheelColliderTests : PhysicsTest
         var multi = Run(true);
         Assert.Equal(single, multi);
         Assert.True(single[1] > 1f, "they drove");
+    }
+
+    [Fact]
+    public void A_braked_car_parked_on_a_moving_kinematic_deck_rides_along_even_after_falling_asleep()
+    {
+        var deck = Box("deck", new Vector3(0, -0.25f, 0), new Vector3(30, 0.5f, 30), mass: 1000f);
+        deck.isKinematic = true;
+        var (rb, wheels) = Car(new Vector3(0, 0.05f, 0), tyres: true);
+        foreach (var w in wheels) w.brakeTorque = 5000f;
+        Steps(300);
+        Assert.True(rb.IsSleeping(), "parked with the brakes on, it sleeps");
+        var start = rb.transform.position;
+        var speed = new Vector3(0, 0, 3f);
+        for (int i = 0; i < 180; i++)
+        {
+            deck.MovePosition(deck.transform.position + speed * Dt);
+            Steps(1);
+        }
+        Assert.False(rb.IsSleeping(), "a moving deck under a wheel wakes the car");
+        Assert.Equal(3f, rb.velocity.Z, 0.2f);
+        // it wakes on the first moved step and the locked tyres take a few tenths of a second to catch up
+        Assert.InRange(rb.transform.position.Z - start.Z, 7.5f, 9.1f);
+        Assert.True(wheels[0].GetGroundHit(out var hit) && hit.collider == deck.GetComponent<Collider>());
+    }
+
+    [Fact]
+    public void A_sleeping_car_wakes_and_falls_when_the_ground_under_its_wheels_goes_away()
+    {
+        var ground = Ground();
+        var (rb, wheels) = Car(new Vector3(0, 0.05f, 0), tyres: true);
+        foreach (var w in wheels) w.brakeTorque = 1000f;
+        Steps(300);
+        Assert.True(rb.IsSleeping());
+        EngineObject.Destroy(ground.gameObject);
+        Steps(30);
+        Assert.False(rb.IsSleeping());
+        Assert.True(rb.transform.position.Y < -0.5f, "nothing holds it up any more");
+        Assert.False(wheels[0].isGrounded);
+    }
+
+    [Fact]
+    public void A_wheel_ray_skips_layers_the_matrix_keeps_from_the_wheel_and_its_own_body()
+    {
+        Ground();
+        var mat = new GameObject("mat") { layer = 9 };
+        mat.transform.position = new Vector3(0, 0.05f, 0);
+        mat.AddComponent<BoxCollider>().size = new Vector3(10, 0.1f, 10);
+        var (rb, wheels) = Car(new Vector3(0, 0.05f, 0), tyres: false);
+        foreach (var w in wheels) w.gameObject.layer = 8;
+        Engine.Physics.Physics.IgnoreLayerCollision(8, 9);
+        // a solid box of the car's own right under a wheel does not stop its ray
+        var skirt = new GameObject("skirt", rb.transform);
+        skirt.transform.localPosition = new Vector3(-0.8f, 0.3f, 1.3f);
+        skirt.AddComponent<BoxCollider>().size = new Vector3(0.1f, 0.1f, 0.1f);
+        Steps(2);
+        Assert.True(wheels[0].GetGroundHit(out var hit));
+        Assert.Equal("ground", hit.collider!.name);
+        Engine.Physics.Physics.IgnoreLayerCollision(8, 9, false);
+        Steps(2);
+        Assert.True(wheels[0].GetGroundHit(out hit));
+        Assert.Equal("mat", hit.collider!.name);
+    }
+
+    [Fact]
+    public void An_instantiated_car_keeps_its_settings_and_settles_like_the_original()
+    {
+        Ground();
+        var (template, _) = Car(new Vector3(0, 0.05f, 0), tyres: false);
+        template.centerOfMass = new Vector3(0, 0.45f, 0.65f);
+        template.GetComponentsInChildren<WheelCollider>()[0].suspensionSpring = new JointSpring(50000f, 5000f, 0.3f);
+        var copy = EngineObject.Instantiate(template.gameObject, new Vector3(10, 0.05f, 0), Quaternion.Identity).GetComponent<Rigidbody>()!;
+        Assert.Equal(template.centerOfMass, copy.centerOfMass);
+        Assert.Equal(1200f, copy.mass);
+        var cw = copy.GetComponentsInChildren<WheelCollider>();
+        Assert.Equal(50000f, cw[0].suspensionSpring.spring);
+        Assert.Equal(0.375f * 1200f, cw[0].sprungMass, 0.5f);
+        Assert.True(cw[0].attachedRigidbody == copy);
+        Steps(180);
+        // the copy does exactly what the original does, 10 m to the side
+        Assert.True(Vector3.Distance(template.transform.position + new Vector3(10, 0, 0), copy.transform.position) < 1e-3f);
+        Assert.True(Quaternion.Dot(template.rotation, copy.rotation) > 0.999999f);
     }
 }
