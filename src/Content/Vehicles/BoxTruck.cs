@@ -6,15 +6,18 @@ namespace Content.Vehicles;
 /// <summary>A box truck: a cab-over cab and a tall cargo box on dual rear wheels, with a top-hinged rear door.</summary>
 public static class BoxTruck
 {
+    /// <summary>The cab-over cab the trucks share, from its back to its front, with the front wheel's arch.</summary>
+    public static ShellSpec Cab(float rearZ, float frontZ, float axleZ, float wheelRadius) => new()
+    {
+        rearZ = rearZ, frontZ = frontZ, width = 2.3f, floorY = 0.45f, roofY = 2.9f,
+        roofCorner = 0.25f, floorCorner = 0.06f, endRounding = 0.2f, roofEndRounding = 0.3f, step = 0.05f,
+        arches = { (axleZ, wheelRadius, wheelRadius + 0.1f) },
+    };
+
     public static VehicleDesign Design => new()
     {
         name = "BoxTruck", title = "Box truck",
-        body = new ShellSpec
-        {
-            rearZ = 2.0f, frontZ = 3.9f, width = 2.3f, floorY = 0.45f, roofY = 2.9f,
-            roofCorner = 0.25f, floorCorner = 0.06f, endRounding = 0.2f, roofEndRounding = 0.3f, step = 0.05f,
-            arches = { (3.0f, 0.48f, 0.58f) },
-        },
+        body = Cab(2.0f, 3.9f, 3.0f, 0.48f),
         cargo = new ShellSpec
         {
             rearZ = -3.6f, frontZ = 1.85f, width = 2.4f, floorY = 1.02f, roofY = 3.4f,

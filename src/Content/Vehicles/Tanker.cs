@@ -9,12 +9,7 @@ public static class Tanker
     public static VehicleDesign Design => new()
     {
         name = "Tanker", title = "Tanker",
-        body = new ShellSpec
-        {
-            rearZ = 2.6f, frontZ = 4.5f, width = 2.3f, floorY = 0.45f, roofY = 2.9f,
-            roofCorner = 0.25f, floorCorner = 0.06f, endRounding = 0.2f, roofEndRounding = 0.3f, step = 0.05f,
-            arches = { (3.6f, 0.5f, 0.6f) },
-        },
+        body = BoxTruck.Cab(2.6f, 4.5f, 3.6f, 0.5f),
         cargo = new ShellSpec
         {
             rearZ = -4.4f, frontZ = 2.45f, width = 2.3f, floorY = 1.05f, roofY = 3.2f,
