@@ -15,6 +15,7 @@ public sealed class CommandLine
     public int? Frames;
     public string? Screenshot;
     public bool Debug;
+    public int? Vehicle;
     public string? Error;
 
     public const string Usage = """
@@ -29,6 +30,7 @@ public sealed class CommandLine
           --frames N          run N frames, print a summary line and exit
           --screenshot FILE   with --frames: save the last frame as a PNG
           --debug             enable the testing hotkeys
+          --vehicle N         drive garage vehicle N (0-5) on the test ground
           --help              show this text
         """;
 
@@ -60,6 +62,10 @@ public sealed class CommandLine
                     break;
                 case "--screenshot": c.Screenshot = Next(); break;
                 case "--debug": c.Debug = true; break;
+                case "--vehicle":
+                    if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v >= 0) c.Vehicle = v;
+                    else c.Error ??= "--vehicle takes a garage index of 0 or more";
+                    break;
                 case "--help" or "-h": c.Help = true; break;
                 default: c.Error ??= $"unknown option {a}"; break;
             }

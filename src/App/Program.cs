@@ -22,6 +22,7 @@ public static class Program
         }
 
         Content.ContentRegistry.RegisterAll();
+        if (cl.Vehicle is { } vehicle) Content.Scenes.TestGroundBody.VehicleIndex = vehicle;
         if (cl.ListScenes)
         {
             foreach (var n in SceneManager.RegisteredNames.OrderBy(n => n, StringComparer.Ordinal)) Console.WriteLine(n);

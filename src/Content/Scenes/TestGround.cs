@@ -10,7 +10,7 @@ namespace Content.Scenes;
 
 /// <summary>
 /// A proving ground for the vehicle: a flat asphalt square with a grass patch and a sand patch, a 10° ramp up to a
-/// plateau, a kinematic platform shuttling at 5 m/s, a few loose boxes and a wall; the test bus stands at the origin
+/// plateau, a kinematic platform shuttling at 5 m/s, a few loose boxes and a wall; the chosen garage vehicle stands at the origin
 /// facing +z, driven by the player's controls and watched by a camera riding behind it. Each surface has its own physic material, described in the
 /// scene's ground-material table, and its own colour.
 /// </summary>
@@ -86,9 +86,9 @@ public static class TestGround
         }
         Box("Wall", WallCenter, new Vector3(24f, 3f, 1f), null, WallColor);
 
-        var bus = TestBus.Spawn(VehicleSpawn, Quaternion.Identity);
-        // the driver's controls (keyboard, on-screen pedals, tilt) and the tuning readout
-        bus.gameObject.AddComponent<VehiclelInput>();
+        TestGroundBody.AddEffects(table);
+        // the chosen garage vehicle comes with the driver's controls; the tuning readout is added here
+        var bus = TestGroundBody.SpawnVehicle(VehicleSpawn);
         bus.gameObject.AddComponent<VehicleDebugReadout>();
         var cam = new GameObject("Main Camera", bus.transform) { tag = Camera.MainCameraTag };
         cam.transform.localPosition = new Vector3(0f, 7f, -20f);
@@ -96,6 +96,7 @@ public static class TestGround
         var camera = cam.AddComponent<Camera>();
         camera.fieldOfView = 55f;
         camera.farClipPlane = 600f;
+        TestGroundBody.AddHud(bus);
     }
 
     static BoxCollider Box(string name, Vector3 center, Vector3 size, PhysicMaterial? material, Color color)
