@@ -16,6 +16,7 @@ public sealed class CommandLine
     public string? Screenshot;
     public bool Debug;
     public Game.Cameras.CameraModeKind? Camera;
+    public int? Vehicle;
     public string? Error;
 
     public const string Usage = """
@@ -31,6 +32,7 @@ public sealed class CommandLine
           --screenshot FILE   with --frames: save the last frame as a PNG
           --debug             enable the testing hotkeys
           --camera MODE       start the camera rig in Driver, Follow, Orbit or Cinematic
+          --vehicle N         drive garage vehicle N (0-5) on the test ground
           --help              show this text
         """;
 
@@ -65,6 +67,10 @@ public sealed class CommandLine
                 case "--camera":
                     if (Enum.TryParse<Game.Cameras.CameraModeKind>(Next(), true, out var m) && Enum.IsDefined(m)) c.Camera = m;
                     else c.Error ??= "--camera takes Driver, Follow, Orbit or Cinematic";
+                    break;
+                case "--vehicle":
+                    if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v >= 0) c.Vehicle = v;
+                    else c.Error ??= "--vehicle takes a garage index of 0 or more";
                     break;
                 case "--help" or "-h": c.Help = true; break;
                 default: c.Error ??= $"unknown option {a}"; break;

@@ -23,6 +23,7 @@ public static class Program
 
         Content.ContentRegistry.RegisterAll();
         if (cl.Camera is { } cameraMode) Content.Cameras.CameraRigSetup.StartMode = cameraMode;
+        if (cl.Vehicle is { } vehicle) Content.Scenes.TestGroundBody.VehicleIndex = vehicle;
         if (cl.ListScenes)
         {
             foreach (var n in SceneManager.RegisteredNames.OrderBy(n => n, StringComparer.Ordinal)) Console.WriteLine(n);

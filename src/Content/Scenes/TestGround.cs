@@ -5,15 +5,14 @@ using Content.Vehicles;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
-using Game;
 using Game.Vehicle;
 
 namespace Content.Scenes;
 
 /// <summary>
 /// A proving ground for the vehicle: a flat asphalt square with a grass patch and a sand patch, a 10° ramp up to a
-/// plateau, a kinematic platform shuttling at 5 m/s, a few loose boxes and a wall; the test bus stands at the origin
-/// facing +z, driven by the player's controls and watched by a camera riding behind it. Each surface has its own physic material, described in the
+/// plateau, a kinematic platform shuttling at 5 m/s, a few loose boxes and a wall; the chosen garage vehicle stands at the origin
+/// facing +z, driven by the player's controls and watched by the camera rig (every mode, the mirror and the 360 view). Each surface has its own physic material, described in the
 /// scene's ground-material table, and its own colour.
 /// </summary>
 public static class TestGround
@@ -88,19 +87,12 @@ public static class TestGround
         }
         Box("Wall", WallCenter, new Vector3(24f, 3f, 1f), null, WallColor);
 
-        var bus = TestBus.Spawn(VehicleSpawn, Quaternion.Identity);
-        // the driver's controls (keyboard, on-screen pedals, tilt) and the tuning readout
-        bus.gameObject.AddComponent<VehiclelInput>();
+        TestGroundBody.AddEffects(table);
+        // the chosen garage vehicle comes with the driver's controls; the tuning readout is added here
+        var bus = TestGroundBody.SpawnVehicle(VehicleSpawn);
         bus.gameObject.AddComponent<VehicleDebugReadout>();
-        bus.gameObject.tag = Tags.PlayerTag;
-        // the body's view hints the camera rig reads: the driver's eye just ahead of the windscreen
-        var eye = new GameObject("driverView", bus.transform).transform;
-        eye.localPosition = new Vector3(0.6f, 2.5f, 5.6f);
-        var body = bus.gameObject.AddComponent<VehicleManager>();
-        body.driverView = eye;
-        body.viewDistance = 16f;
-        body.viewHeight = 5f;
         CameraRigSetup.Add(bus.transform);
+        TestGroundBody.AddHud(bus);
     }
 
     static BoxCollider Box(string name, Vector3 center, Vector3 size, PhysicMaterial? material, Color color)

@@ -11,7 +11,7 @@ namespace Game.Vehicle;
 public sealed class StrobeShaderToggle : Behaviour
 {
     /// <summary>The button the driver input reads as its handbrake axis.</summary>
-    public const string HandbrakeInputName = Engine.Input.KeyboardControls.HandbrakeAxis;
+    public const string HandbrakeInputName = VehiclelInput.HandbrakeInputName;
 
     /// <summary>Kept as a setting; nothing reads it.</summary>
     public Material? StroboMaterial;

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+using Game;
+using Game.Vehicle;
+
+namespace Content.Hud;
+
+/// <summary>
+/// The heads-up overlay for a vehicle's body on the test ground: the speed and rpm gauges with the gear, the
+/// steering widget, the gear indicator and buttons for the lamps, doors and wipers.
+/// </summary>
+public static class BodyHud
+{
+    static readonly Color ButtonColor = new(0.14f, 0.17f, 0.23f, 0.9f);
+    static readonly Color TextColor = new(0.93f, 0.95f, 1f);
+
+    public static Canvas Add(VehicleController vehicle)
+    {
+        var vm = vehicle.GetComponent<VehicleManager>()!;
+        var hud = UIFactory.CreateCanvas("BodyHud", sortingOrder: 5);
+        var t = hud.transform;
+
+        // gauges, bottom right: the speedometer and the combined tachometer
+        var speedo = Dial(t, "Speedometer", new Vector2(-330f, 20f), new Color(0.3f, 0.7f, 1f));
+        var speed = speedo.dial.AddComponent<AnalogGauge>();
+        speed.needle = speedo.needle;
+        speed.maxValue = 120f;
+        Caption(speedo.dial.transform, "km/h", new Vector2(0f, -50f), 14);
+
+        var tacho = Dial(t, "Tachometer", new Vector2(-20f, 20f), new Color(1f, 0.3f, 0.2f));
+        var combo = tacho.dial.AddComponent<ComboGauge>();
+        combo.needle = tacho.needle;
+        combo.maxValue = vm.engine.maxRpm;
+        combo.Gear = Caption(tacho.dial.transform, "0", new Vector2(0f, -40f), 26);
+        combo.Speed = Caption(tacho.dial.transform, "0", new Vector2(0f, -72f), 16);
+        Caption(tacho.dial.transform, "rpm", new Vector2(0f, 40f), 14);
+
+        // the steering widget, bottom left
+        var wheel = Place(UIFactory.Create("SteeringWidget", t), new Vector2(0f, 0f), new Vector2(30f, 30f), new Vector2(230f, 230f));
+        wheel.tag = Tags.SteeringWidgetTag;
+        var wheelImage = wheel.AddComponent<Image>();
+        wheelImage.sprite = HudPictures.SteeringWheel;
+        wheel.AddComponent<CanvasGroup>();
+        wheel.AddComponent<EventTrigger>();
+        var setir = wheel.AddComponent<Setir>();
+        setir.setir = wheelImage;
+
+        // the gear indicator with its drive and reverse marks
+        var gear = Place(UIFactory.Create("Transmisi", t), new Vector2(0f, 0f), new Vector2(280f, 40f), new Vector2(56f, 56f));
+        var gearImage = gear.AddComponent<Image>();
+        gearImage.sprite = HudPictures.Gear(false);
+        var maju = Caption(gear.transform, "D", new Vector2(0f, 44f), 18).gameObject;
+        var mundur = Caption(gear.transform, "R", new Vector2(0f, 44f), 18).gameObject;
+        mundur.SetActive(false);
+        var transmisi = gear.AddComponent<Transmisi>();
+        transmisi.ReverseSprite_D = HudPictures.Gear(false);
+        transmisi.ReverseSprite_R = HudPictures.Gear(true);
+        transmisi.ReverseTarget = gearImage;
+        transmisi.Maju = maju;
+        transmisi.Mundur = mundur;
+        gear.AddComponent<Button>().onClick.AddPersistentListener(transmisi, nameof(Transmisi.ToggleReverse));
+
+        // the cabin's self-contained door and wiper components, bound to this vehicle
+        var cabin = new GameObject("Cabin");
+        var doors = cabin.AddComponent<VehicleDoors>();
+        doors.PintuKiri = vm.PintuKiri; doors.PintuKanan = vm.PintuKanan; doors.PintuAtas = vm.PintuAtas; doors.PintuBawah = vm.PintuBawah;
+        var wipers = cabin.AddComponent<WiperToggle>();
+        wipers.Wiper1 = vm.WiperKiri; wipers.Wiper2 = vm.WiperKanan; wipers.Suara = vm.SuaraWiper;
+        var lamps = cabin.AddComponent<TestLampControls>();
+        lamps.body = vm;
+
+        // buttons down the right edge
+        float y = -150f;
+        Button Next(string name, string label)
+        {
+            var b = MakeButton(t, name, label, new Vector2(1f, 1f), new Vector2(-16f, y), new Vector2(150f, 36f));
+            y -= 42f;
+            return b;
+        }
+        Next("Lamps", "Lamps").onClick.AddPersistentListener(lamps, nameof(TestLampControls.Lamps));
+        Hold(Next("HighBeam", "High beam (hold)"), lamps.HighBeam);
+        Hold(Next("ReverseLamp", "Reverse lamp (hold)"), lamps.ReverseLamp);
+        Next("Hazard", "Hazard").onClick.AddPersistentListener(lamps, nameof(TestLampControls.Hazard));
+        Next("Strobe", "Strobe").onClick.AddPersistentListener(lamps, nameof(TestLampControls.Strobe));
+        Next("Wiper", "Wiper").onClick.AddPersistentListener(wipers, nameof(WiperToggle.TombolWiper));
+        Next("DoorLeft", "Left door").onClick.AddPersistentListener(doors, nameof(VehicleDoors.BukaPintuKiri));
+        Next("DoorRight", "Right door").onClick.AddPersistentListener(doors, nameof(VehicleDoors.BukaPintuKanan));
+        Next("DoorTop", "Rear hatch").onClick.AddPersistentListener(doors, nameof(VehicleDoors.BukaPintuAtas));
+        if (vehicle.GetComponent<DoorRefs>() is not null)
+        {
+            var pair = cabin.AddComponent<PintuAngkot>();
+            Next("DoorFolding", "Folding door").onClick.AddPersistentListener(pair, nameof(PintuAngkot.BukaPintu1));
+        }
+        return hud;
+    }
+
+    static (GameObject dial, GameObject needle) Dial(Transform parent, string name, Vector2 offset, Color accent)
+    {
+        var dial = Place(UIFactory.Create(name, parent), new Vector2(1f, 0f), offset, new Vector2(200f, 200f), new Vector2(1f, 0f));
+        dial.AddComponent<Image>().sprite = HudPictures.Dial(name, accent);
+        var needle = UIFactory.Create("Needle", dial.transform);
+        var rt = (RectTransform)needle.transform;
+        rt.anchorMin = rt.anchorMax = new Vector2(0.5f, 0.5f);
+        rt.sizeDelta = Vector2.Zero;
+        // the bar points 79° clockwise of up at no turn, so the gauges' 574° lands on the dial's zero (lower left)
+        var bar = UIFactory.Create<Image>("Bar", needle.transform, Vector2.Zero, new Vector2(8f, 84f));
+        var brt = (RectTransform)bar.transform;
+        brt.pivot = new Vector2(0.5f, 0.08f);
+        brt.localEulerAngles = new Vector3(0f, 0f, -79f);
+        bar.sprite = HudPictures.Needle;
+        bar.raycastTarget = false;
+        return (dial, needle);
+    }
+
+    static GameObject Place(GameObject go, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        var rt = (RectTransform)go.transform;
+        rt.anchorMin = rt.anchorMax = anchor;
+        rt.pivot = pivot ?? anchor;
+        rt.sizeDelta = size;
+        rt.anchoredPosition = position;
+        return go;
+    }
+
+    static Text Caption(Transform parent, string text, Vector2 position, int size)
+    {
+        var label = UIFactory.Create<Text>("Caption", parent, position, new Vector2(140f, 30f));
+        label.text = text;
+        label.fontSize = size;
+        label.alignment = TextAnchor.MiddleCenter;
+        label.color = TextColor;
+        label.raycastTarget = false;
+        return label;
+    }
+
+    static Button MakeButton(Transform parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var go = Place(UIFactory.Create(name, parent), anchor, position, size);
+        go.AddComponent<Image>().color = ButtonColor;
+        var button = go.AddComponent<Button>();
+        var text = Caption(go.transform, label, Vector2.Zero, 15);
+        ((RectTransform)text.transform).sizeDelta = size;
+        return button;
+    }
+
+    /// <summary>A button that calls back true while it is held down and false when it is let go.</summary>
+    static void Hold(Button button, Action<bool> held)
+    {
+        var trigger = button.gameObject.AddComponent<EventTrigger>();
+        trigger.Add(EventTriggerType.PointerDown, _ => held(true));
+        trigger.Add(EventTriggerType.PointerUp, _ => held(false));
+    }
+}
