@@ -13,5 +13,6 @@ public static class ContentRegistry
         Scenes.CoreDemo.Register();
         Scenes.TestGround.Register();
         Scenes.Demo.Register();
+        Scenes.VehicleShowcase.Register();
     }
 }

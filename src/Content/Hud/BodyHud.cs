@@ -104,6 +104,7 @@ public static class BodyHud
         var rt = (RectTransform)needle.transform;
         rt.anchorMin = rt.anchorMax = new Vector2(0.5f, 0.5f);
         rt.sizeDelta = Vector2.Zero;
+        rt.anchoredPosition = Vector2.Zero; // anchors keep the local position: put it on the centre
         // the bar points 79° clockwise of up at no turn, so the gauges' 574° lands on the dial's zero (lower left)
         var bar = UIFactory.Create<Image>("Bar", needle.transform, Vector2.Zero, new Vector2(8f, 84f));
         var brt = (RectTransform)bar.transform;
