@@ -478,7 +478,8 @@ internal sealed class TagIndex
         GameObject? best = null;
         foreach (var go in list)
         {
-            if (go.destroyed || !go.activeInHierarchyField) continue;
+            // an object destroyed earlier in the frame is already gone for lookups (the garage swaps its preview so)
+            if (go.destroyed || go.destroyPending || !go.activeInHierarchyField) continue;
             if (best is null || EngineRuntime.Current.CompareHierarchyOrder(go, best) < 0) best = go;
         }
         return best;
@@ -487,7 +488,7 @@ internal sealed class TagIndex
     public GameObject[] FindAll(string tag)
     {
         if (!byTag.TryGetValue(tag, out var list)) return Array.Empty<GameObject>();
-        var found = list.Where(g => !g.destroyed && g.activeInHierarchyField).ToList();
+        var found = list.Where(g => !g.destroyed && !g.destroyPending && g.activeInHierarchyField).ToList();
         found.Sort(EngineRuntime.Current.CompareHierarchyOrder);
         return found.ToArray();
     }

@@ -6,7 +6,8 @@ namespace Engine;
 /// - A new object goes to the scene being built, else the active scene; under a parent it joins the parent's scene.
 /// - Components added to an active object get Awake and OnEnable at once; inside a scene build, when the scene activates.
 /// - activeInHierarchy is activeSelf of the object and all its ancestors, inside a loaded scene.
-/// - FindWithTag and Find see only active, alive objects, in scene order, then depth first.
+/// - FindWithTag and Find see only active, alive objects, in scene order, then depth first; FindWithTag also skips
+///   objects destroyed earlier in the frame.
 /// </summary>
 public sealed class GameObject : EngineObject
 {

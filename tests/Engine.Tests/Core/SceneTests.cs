@@ -81,6 +81,10 @@ public class SceneTests : EngineTest
         parent.SetActive(true);
         a.SetActive(true);
         Assert.Equal(new[] { a, c }, GameObject.FindGameObjectsWithTag("Player"));
+        // a deferred destroy hides the object from lookups at once, before the end of the frame removes it
+        EngineObject.Destroy(a);
+        Assert.Same(c, GameObject.FindWithTag("Player"));
+        Assert.Equal(new[] { c }, GameObject.FindGameObjectsWithTag("Player"));
     }
 
     [Fact]

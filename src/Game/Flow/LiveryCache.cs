@@ -1,0 +1,79 @@
+using Engine;
+using Engine.Rendering;
+
+namespace Game.Flow;
+
+/// <summary>
+/// The custom paint pictures of the run, one texture per file path, so showing a painted vehicle again reuses its
+/// picture instead of loading a new copy each time.
+/// Rules callers rely on:
+/// - <see cref="Load"/> never throws: a missing, unreadable, non-picture or oversized file gives none and a warning;
+/// - a texture handed over by <see cref="Adopt"/> or made by <see cref="Load"/> belongs to the cache;
+/// - <see cref="ReleaseUnused"/> frees the cached pictures that none of the given materials shows; textures the
+///   cache did not make (stock liveries) are never freed.
+/// </summary>
+public static class LiveryCache
+{
+    /// <summary>Files above this size are refused before they are read.</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
+
+    // kept in the asset registry, so it lives exactly as long as the textures it holds
+    static Dictionary<string, Texture> byPath =>
+        Assets.GetOrCreate("LiveryCache", () => new Dictionary<string, Texture>(StringComparer.Ordinal));
+
+    public static int Count => byPath.Count(p => EngineObject.IsAlive(p.Value));
+
+    public static Texture? Load(string path)
+    {
+        if (string.IsNullOrEmpty(path)) return null;
+        if (byPath.TryGetValue(path, out var cached) && EngineObject.IsAlive(cached)) return cached;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists)
+            {
+                Log.Warning($"Custom paint '{path}' is missing; the stock paint stays");
+                return null;
+            }
+            if (info.Length > MaxFileBytes)
+            {
+                Log.Warning($"Custom paint '{path}' is {info.Length / (1024 * 1024)} MB, over the {MaxFileBytes / (1024 * 1024)} MB limit; the stock paint stays");
+                return null;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warning($"Custom paint '{path}' cannot be read: {e.Message}; the stock paint stays");
+            return null;
+        }
+        if (!Texture.TryLoadFile(path, out var texture, out var error))
+        {
+            Log.Warning($"Custom paint '{path}' not loaded: {error}; the stock paint stays");
+            return null;
+        }
+        texture!.wrapMode = TextureWrapMode.Clamp;
+        byPath[path] = texture;
+        return texture;
+    }
+
+    /// <summary>Takes a picture already loaded elsewhere (the gallery picker's) as the one for this path.</summary>
+    public static void Adopt(string path, Texture texture)
+    {
+        if (byPath.TryGetValue(path, out var old) && !ReferenceEquals(old, texture) && EngineObject.IsAlive(old))
+            EngineObject.Destroy(old);
+        byPath[path] = texture;
+    }
+
+    public static void ReleaseUnused(IEnumerable<Material?> inUse)
+    {
+        var shown = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
+        foreach (var m in inUse)
+            if (m != null && m!.mainTexture != null) shown.Add(m.mainTexture!);
+        foreach (var (path, tex) in byPath.ToArray())
+        {
+            if (shown.Contains(tex)) continue;
+            byPath.Remove(path);
+            if (EngineObject.IsAlive(tex)) EngineObject.Destroy(tex);
+        }
+    }
+}
