@@ -6,7 +6,7 @@ namespace Content;
 public static class ContentRegistry
 {
     /// <summary>The scene the game starts in.</summary>
-    public static string StartScene => Scenes.Demo.Name;
+    public static string StartScene => Menu.MenuScene.Name;
 
     public static void RegisterAll()
     {
@@ -14,5 +14,6 @@ public static class ContentRegistry
         Scenes.TestGround.Register();
         Scenes.Demo.Register();
         Scenes.VehicleShowcase.Register();
+        Menu.MenuScene.Register();
     }
 }

@@ -26,8 +26,8 @@ public sealed class MenuManager : Behaviour
     /// <summary>The driving scene the play button loads.</summary>
     public const string GameplayScene = "GameplayScene";
 
-    /// <summary>One placeholder for the vehicle's name and for its price (a text ignores the digit grouping).</summary>
-    public const string GarageLabelFormat = "{0:N0}";
+    /// <summary>One placeholder, for the vehicle's name and for its price (given in the money texts' form).</summary>
+    public const string GarageLabelFormat = "{0}";
 
     public const string RatingPageUrlPrefix = "https://kotagames.example/rate?id=";
     public const string PrivacyPolicyUrl = "https://kotagames.example/privacy";
@@ -125,7 +125,7 @@ public sealed class MenuManager : Behaviour
 
     void ShowMoney()
     {
-        if (Uang != null) Uang.text = CurrencyManager.FormatMoney(CurrencyManager.currency);
+        if (Uang != null) Uang.text = MoneyFormat.Format(CurrencyManager.currency);
     }
 
     void RefreshMoney()
@@ -357,7 +357,7 @@ public sealed class MenuManager : Behaviour
     void ShowLabels()
     {
         SetText(vehicleNameText, string.Format(CultureInfo.InvariantCulture, GarageLabelFormat, At(vehicleNames, ID) ?? ""));
-        SetText(vehiclePriceText, string.Format(CultureInfo.InvariantCulture, GarageLabelFormat, At(Values, ID)));
+        SetText(vehiclePriceText, string.Format(CultureInfo.InvariantCulture, GarageLabelFormat, MoneyFormat.Format(At(Values, ID))));
     }
 
     void ShowOwned()

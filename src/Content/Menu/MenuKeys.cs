@@ -1,0 +1,49 @@
+using Engine;
+using Engine.Input;
+using Game.Flow;
+using KeyInput = Engine.Input.Input;
+
+namespace Content.Menu;
+
+/// <summary>
+/// The menu's keyboard: Esc goes back (closes the shop notice, or returns to the home screen), and in the garage
+/// ← / → step through the vehicles.
+/// </summary>
+public sealed class MenuKeys : Behaviour
+{
+    public MenuManager? menu;
+    public GameObject? shop;
+    public GameObject[] closeFirst = [];
+
+    protected override void Update()
+    {
+        if (menu == null) return;
+        if (KeyInput.GetKeyDown(KeyCode.Escape)) Back();
+        var garage = menu.CanvasGarage;
+        if (garage != null && garage.activeInHierarchy)
+        {
+            if (KeyInput.GetKeyDown(KeyCode.LeftArrow)) menu.PrevCar();
+            if (KeyInput.GetKeyDown(KeyCode.RightArrow)) menu.NextCar();
+        }
+    }
+
+    void Back()
+    {
+        foreach (var panel in closeFirst)
+            if (panel != null && panel.activeSelf)
+            {
+                panel.SetActive(false);
+                return;
+            }
+        if (shop != null && shop.activeSelf)
+        {
+            shop.SetActive(false);
+            if (menu!.CanvasGarage != null) menu.CanvasGarage.SetActive(true);
+            return;
+        }
+        var loading = menu!.CanvasLoading;
+        if (loading != null && loading.activeSelf) return;
+        var home = menu.CanvasHome;
+        if (home == null || !home.activeSelf) menu.TombolHome();
+    }
+}
