@@ -74,7 +74,7 @@ public static class MenuCanvases
             y -= h + gap;
             return b.On(m, handler);
         }
-        Next("TombolPlay", "▶   Play", nameof(MenuManager.TombolGarage), ButtonStyle.Primary);
+        Next("TombolGarage", "▶   Play", nameof(MenuManager.TombolGarage), ButtonStyle.Primary);
         Next("TombolMap", "Route map", nameof(MenuManager.TombolMap));
         Next("TombolSettings", "Settings", nameof(MenuManager.TombolSettings));
 

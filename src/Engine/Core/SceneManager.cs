@@ -9,6 +9,7 @@ namespace Engine;
 /// - LoadSceneAsync builds over several frames (a builder yields between slices; a yielded float in [0, 1] is its
 ///   progress) and activates the scene when the build ends; in Single mode the old scenes go just before activation.
 /// - New objects go to the active scene (the first loaded one, unless set), or to the scene being built.
+/// - When a scene comes alive its Awakes run by execution order (lower first), then in object order.
 /// </summary>
 public static class SceneManager
 {
@@ -210,7 +211,12 @@ internal sealed class SceneOperations(EngineRuntime rt)
         rt.LoadedScenes.Add(scene);
         if (op.mode == LoadSceneMode.Single || rt.ActiveScene is null) rt.ActiveScene = scene;
         scene.isLive = true;
-        foreach (var root in scene.roots.ToArray()) root.RefreshActive();
+        rt.BeginActivationBatch();
+        try
+        {
+            foreach (var root in scene.roots.ToArray()) root.RefreshActive();
+        }
+        finally { rt.EndActivationBatch(); }
         op.operation.Finish();
         SceneManager.RaiseLoaded(scene, op.mode);
     }

@@ -124,6 +124,20 @@ public class LifecycleTests : EngineTest
     }
 
     [Fact]
+    public void A_loading_scene_wakes_lower_execution_order_first_and_keeps_object_order_within_one()
+    {
+        SceneManager.Register("Ordered", _ =>
+        {
+            Recorder.Make("late1");
+            new GameObject("early").AddComponent<EarlyRecorder>();
+            Recorder.Make("late2", Recorder.Make("parent").transform);
+        });
+        SceneManager.LoadScene("Ordered");
+        Assert.Equal(new[] { "early.Awake", "late1.Awake", "parent.Awake", "late2.Awake" }, J.Where(e => e.EndsWith(".Awake")));
+        Assert.True(J.IndexOf("early.OnEnable") < J.IndexOf("late1.Awake"));
+    }
+
+    [Fact]
     public void A_hook_that_throws_is_logged_with_its_component_and_the_frame_goes_on()
     {
         var lines = new List<string>();

@@ -9,7 +9,7 @@ namespace Game.Tests.Cameras;
 /// </summary>
 public abstract class HostTest : IDisposable
 {
-    protected readonly HeadlessHost host = new(seed: 3);
+    protected HeadlessHost host = new(seed: 3);
     protected readonly List<string> errors = new();
 
     protected HostTest() => Log.Written += Collect;
@@ -20,6 +20,13 @@ public abstract class HostTest : IDisposable
     }
 
     protected void Frames(int n = 1) => host.Run(n);
+
+    /// <summary>Quits the game and starts it again: a new runtime, assets and all, as after closing the window.</summary>
+    protected void Restart()
+    {
+        host.Dispose();
+        host = new HeadlessHost(seed: 3);
+    }
 
     protected static GameObject Player(System.Numerics.Vector3 position)
     {

@@ -60,7 +60,7 @@ public sealed class MenuTests : MenuTest
 
     [Theory]
     [InlineData("TombolSettings", new[] { "CanvasSettings" }, false)]
-    [InlineData("TombolPlay", new[] { "CanvasGarage" }, false)]
+    [InlineData("TombolGarage", new[] { "CanvasGarage" }, false)]
     [InlineData("TombolMap", new[] { "CanvasMap" }, true)]
     [InlineData("TombolGallery", new[] { "CanvasGallery" }, false)]
     [InlineData("TombolMP3", new[] { "CanvasMP3" }, false)]
@@ -221,7 +221,7 @@ public sealed class MenuTests : MenuTest
 
             // the garage still offers the wiped vehicle for the drive, and the material keeps the paint
             Click("Back");
-            Click("TombolPlay");
+            Click("TombolGarage");
             Assert.True(menu.Play!.activeSelf);
             Assert.Same(painted, body.mainTexture);
             Click("Play");
@@ -229,7 +229,7 @@ public sealed class MenuTests : MenuTest
 
             // a new show of the vehicle reads the wiped store: not owned, though the paint stays for the run
             Click("Back");
-            Click("TombolPlay");
+            Click("TombolGarage");
             Click("PrevCar");
             Click("NextCar");
             Assert.True(menu.Buy!.activeSelf);

@@ -1,0 +1,115 @@
+using Content.Menu;
+using Content.Vehicles;
+using Engine.Rendering;
+using Engine.Storage;
+using Game.Flow;
+using Game.Tests.Vehicle;
+
+namespace Game.Tests.Flow;
+
+/// <summary>Custom paint from a picked picture: saved per vehicle in a real settings file, shared with the drive.</summary>
+public sealed class MenuPaintTests : MenuTest
+{
+    static readonly Color Red = new(0.9f, 0.1f, 0.1f);
+    readonly string folder = Directory.CreateTempSubdirectory("menu-paint-").FullName;
+
+    string SaveFile => Path.Combine(folder, "settings.json");
+
+    void OpenSaveFile() => Store.Current = new JsonFileStore(SaveFile);
+
+    static void PickerGives(Texture? texture, string? path) => MenuManager.OpenGalleryPicker = done => done(texture, path);
+
+    static Color ShownColour(Material m) => m.mainTexture!.GetPixel(1, 1);
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void A_picked_paint_goes_on_the_drives_own_materials_and_comes_back_after_a_restart()
+    {
+        OpenSaveFile();
+        SavedGame(10_000_000, selected: 2);
+        LoadMenu(MenuScene.GarageName);
+        var body = GaragePreviews.BodyMaterial(2);
+        var second = new Material(Shader.lit, "second paint slot");
+        menu.vehicleKaca[2] = second;
+        var red = Picture(folder, "red.png", Red);
+        var picked = Texture.LoadFile(red)!;
+        PickerGives(picked, red);
+
+        Click("CariGambarBody");
+
+        Assert.Equal(red, Store.GetString(StoreKeys.LiveryPathKey(2)));
+        Assert.Same(picked, body.mainTexture);
+        Assert.Same(picked, second.mainTexture);
+        Assert.Same(GaragePreviews.StockLivery(1), GaragePreviews.BodyMaterial(1).mainTexture);
+        // a vehicle the drive spawns draws with that very material
+        var driven = GarageVehicles.Spawn(2, new Vector3(50f, 0f, 50f), Quaternion.Identity);
+        Assert.Same(picked, driven.transform.Find("Body")!.GetComponent<MeshRenderer>()!.sharedMaterial!.mainTexture);
+
+        // showing the vehicle again reuses the picture instead of loading another copy
+        Click("PrevCar");
+        Click("NextCar");
+        Assert.Same(picked, body.mainTexture);
+        Assert.Equal(1, LiveryCache.Count);
+
+        Store.Flush();
+        Restart();
+        OpenSaveFile();
+        LoadMenu(MenuScene.GarageName);
+        body = GaragePreviews.BodyMaterial(2);
+        Assert.Equal(2, menu.ID);
+        Assert.Equal(Red.r8, ShownColour(body).r8);
+        Assert.Equal(Red.g8, ShownColour(body).g8);
+
+        Assert.Equal(0, ClicksDuring(() => Click("ResetLivery")));
+        Assert.Same(GaragePreviews.StockLivery(2), body.mainTexture);
+        Assert.False(Store.HasKey(StoreKeys.LiveryPathKey(2)));
+        Assert.Equal(0, LiveryCache.Count);
+    }
+
+    [Theory]
+    [InlineData("gone.png", null)]
+    [InlineData("notes.png", "these are words, not pixels")]
+    [InlineData("empty.jpg", "")]
+    public void A_saved_paint_that_cannot_be_read_keeps_the_stock_paint_and_the_entry(string file, string? content)
+    {
+        var path = Path.Combine(folder, file);
+        if (content is not null) File.WriteAllText(path, content);
+        SavedGame(10_000_000, selected: 3);
+        Store.SetString(StoreKeys.LiveryPathKey(3), path);
+        using var log = new LogSpy();
+
+        LoadMenu(MenuScene.GarageName);
+
+        Assert.Same(GaragePreviews.StockLivery(3), GaragePreviews.BodyMaterial(3).mainTexture);
+        Assert.Equal(path, Store.GetString(StoreKeys.LiveryPathKey(3)));
+        Assert.True(log.Has(LogLevel.Warning, path));
+        Assert.Single(Previews());
+    }
+
+    [Fact]
+    public void A_cancelled_pick_or_no_gallery_leaves_paint_and_store_alone()
+    {
+        SavedGame(10_000_000, selected: 1);
+        LoadMenu(MenuScene.GarageName);
+        var before = Snapshot();
+        var body = GaragePreviews.BodyMaterial(1);
+        var stock = body.mainTexture;
+
+        PickerGives(null, null);
+        Click("CariGambarBody");
+        PickerGives(new Texture(4, 4, Red), "");
+        Click("CariGambarBody");
+        MenuManager.OpenGalleryPicker = null;
+        using var log = new LogSpy();
+        Click("CariGambarBody");
+
+        Assert.Equal(before, Snapshot());
+        Assert.Same(stock, body.mainTexture);
+        Assert.True(log.Has(LogLevel.Warning, "gallery"));
+    }
+}
