@@ -1,0 +1,34 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+
+namespace Game.Media;
+
+/// <summary>
+/// The quick-capture button: the engine writes the screen as a PNG named by the time (to the millisecond) in the
+/// data folder, then a flash is made. A name already taken gets "-2", "-3" …, so no capture replaces another.
+/// </summary>
+public sealed class TakeScreenshot : Behaviour
+{
+    public GameObject? blink;
+
+    public void StartCapture() => StartCoroutine(CaptureIt());
+
+    IEnumerator CaptureIt()
+    {
+        ScreenCapture.CaptureScreenshot(FreeName());
+        yield return WaitForEndOfFrame.Instance;
+        if (blink != null) Instantiate(blink, Vector3.Zero, Quaternion.Identity);
+    }
+
+    static string FreeName()
+    {
+        var stem = MediaTexts.CaptureFilePrefix + DateTime.Now.ToString(MediaTexts.CaptureTimestampFormat, CultureInfo.InvariantCulture);
+        var name = stem + MediaTexts.PngExtension;
+        for (int n = 2; File.Exists(Path.Combine(Application.persistentDataPath, name)) && n < 1000; n++)
+            name = stem + "-" + n.ToString(CultureInfo.InvariantCulture) + MediaTexts.PngExtension;
+        return name;
+    }
+}
