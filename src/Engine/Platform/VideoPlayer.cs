@@ -28,8 +28,17 @@ public sealed class VideoPlayer : Behaviour
 
     public int width = DefaultWidth, height = DefaultHeight;
 
-    /// <summary>The picture; made when the player wakes, so a screen can show it before anything plays.</summary>
-    public Texture texture { get; private set; } = null!;
+    Texture? picture;
+
+    /// <summary>The picture, black until the first frame; made on first use, so a screen can be given it at once.</summary>
+    public Texture texture
+    {
+        get
+        {
+            MakeTexture();
+            return picture!;
+        }
+    }
 
     public event Action<VideoPlayer>? loopPointReached;
     public event Action<VideoPlayer, string>? errorReceived;
@@ -57,12 +66,11 @@ public sealed class VideoPlayer : Behaviour
 
     public AudioSource? GetTargetAudioSource(ushort track) => track == 0 ? target : null;
 
-    protected override void Awake() => MakeTexture();
-
     void MakeTexture()
     {
-        if (texture != null && texture.width == width && texture.height == height) return;
-        texture = new Texture(width, height, Color.black, "Video");
+        if (picture != null && picture.width == width && picture.height == height) return;
+        if (picture != null) picture.Dispose();
+        picture = new Texture(width, height, Color.black, "Video");
         frame = new byte[width * height * 4];
     }
 
@@ -145,8 +153,8 @@ public sealed class VideoPlayer : Behaviour
         }
         if (took)
         {
-            texture.SetRawPixels(frame);
-            texture.Apply();
+            picture!.SetRawPixels(frame);
+            picture.Apply();
         }
         switch (decode.status)
         {
@@ -174,6 +182,6 @@ public sealed class VideoPlayer : Behaviour
     protected override void OnDestroy()
     {
         Stop();
-        if (texture != null) texture.Dispose();
+        if (picture != null) picture.Dispose();
     }
 }

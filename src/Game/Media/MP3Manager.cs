@@ -34,13 +34,7 @@ public sealed class MP3Manager : MediaPlayerBase
         if (TextOf(FileDir).Length > 0) RefreshPlaylist();
     }
 
-    public void Play()
-    {
-        TakePickedFile();
-        StartLoad(LoadAndPlay(targetFile));
-        Store.SetString(StoreKeys.MusicFolderKey, TextOf(FileDir));
-        Show(spectrumDisplay, true);
-    }
+    public void Play() => PlayTarget();
 
     IEnumerator LoadAndPlay(string path)
     {

@@ -138,12 +138,20 @@ public abstract class MediaPlayerBase : Behaviour
         Show(spectrumDisplay, true);
     }
 
-    /// <summary>Play's first step: a file picked since the last Play becomes the target, its name shown.</summary>
-    protected void TakePickedFile()
+    /// <summary>
+    /// Play: a file picked since the last Play becomes the target (its name shown), its load begins and the folder
+    /// is saved at once. Neither the current track nor a pending auto-advance is stopped.
+    /// </summary>
+    protected void PlayTarget()
     {
-        if (FilePath == null || FilePath.text == targetFile) return;
-        targetFile = FilePath.text;
-        if (FileName != null) FileName.text = Path.GetFileNameWithoutExtension(targetFile);
+        if (FilePath != null && FilePath.text != targetFile)
+        {
+            targetFile = FilePath.text;
+            if (FileName != null) FileName.text = Path.GetFileNameWithoutExtension(targetFile);
+        }
+        BeginLoad(targetFile);
+        Store.SetString(FolderKey, TextOf(FileDir));
+        Show(spectrumDisplay, true);
     }
 
     /// <summary>Starts the load routine; a hidden player (its routines stop) only notes it.</summary>

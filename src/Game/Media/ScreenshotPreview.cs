@@ -53,6 +53,7 @@ public sealed class ScreenshotPreview : Behaviour
             return;
         }
         image.sprite = Sprite.Create(tex, new Rect(0, 0, tex.width, tex.height), new Vector2(0.5f, 0.5f));
+        image.color = Color.white;
         if (shown != null) shown.Dispose();
         shown = tex;
     }

@@ -44,13 +44,7 @@ public sealed class VideoManager : MediaPlayerBase
         RestoreSaved();
     }
 
-    public void PlayVideo()
-    {
-        TakePickedFile();
-        StartLoad(LoadAndPlay(targetFile));
-        Store.SetString(StoreKeys.VideoFolderKey, TextOf(FileDir));
-        Show(spectrumDisplay, true);
-    }
+    public void PlayVideo() => PlayTarget();
 
     IEnumerator LoadAndPlay(string path)
     {
