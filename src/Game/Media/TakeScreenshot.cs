@@ -14,6 +14,9 @@ public sealed class TakeScreenshot : Behaviour
 {
     public GameObject? blink;
 
+    // names asked for but perhaps not written yet: two presses in one frame must not share one
+    static readonly HashSet<string> asked = new();
+
     public void StartCapture() => StartCoroutine(CaptureIt());
 
     IEnumerator CaptureIt()
@@ -27,8 +30,10 @@ public sealed class TakeScreenshot : Behaviour
     {
         var stem = MediaTexts.CaptureFilePrefix + DateTime.Now.ToString(MediaTexts.CaptureTimestampFormat, CultureInfo.InvariantCulture);
         var name = stem + MediaTexts.PngExtension;
-        for (int n = 2; File.Exists(Path.Combine(Application.persistentDataPath, name)) && n < 1000; n++)
+        for (int n = 2; (asked.Contains(name) || File.Exists(Path.Combine(Application.persistentDataPath, name))) && n < 1000; n++)
             name = stem + "-" + n.ToString(CultureInfo.InvariantCulture) + MediaTexts.PngExtension;
+        if (asked.Count > 1000) asked.Clear();
+        asked.Add(name);
         return name;
     }
 }
