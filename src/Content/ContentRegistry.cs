@@ -14,6 +14,7 @@ public static class ContentRegistry
         Scenes.TestGround.Register();
         Scenes.Demo.Register();
         Scenes.VehicleShowcase.Register();
+        Scenes.MediaDemo.Register();
         Menu.MenuScene.Register();
     }
 }

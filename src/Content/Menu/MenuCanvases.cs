@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
+using Content.Media;
 using Engine.UI;
 using Game.Flow;
 using static Content.Menu.MenuWidgets;
@@ -26,9 +27,9 @@ public static class MenuCanvases
         m.CanvasAbout = About(m);
         // About has no handler of its own: its button shows it and hides home; its back button is the home handler
         openAbout.Shows(m.CanvasAbout, true).Shows(m.CanvasHome, false);
-        m.CanvasGallery = Placeholder(m, "CanvasGallery", "Gallery", "Your screenshots appear here.");
-        m.CanvasMP3 = Placeholder(m, "CanvasMP3", "Music", "Play music from a folder of your own.");
-        m.CanvasVideo = Placeholder(m, "CanvasVideo", "Video", "Play videos from a folder of your own.");
+        m.CanvasGallery = Gallery(m);
+        m.CanvasMP3 = Media(m, "CanvasMP3", "Music", t => MediaPanels.MusicPlayer(t));
+        m.CanvasVideo = Media(m, "CanvasVideo", "Video", t => MediaPanels.VideoPlayerPanel(t));
         Money(m);
         m.Shop = Shop(m, out var closeShop);
         // nor does any handler close the shop notice: its button hides it and brings the garage back
@@ -214,7 +215,7 @@ public static class MenuCanvases
     static GameObject About(MenuManager m)
     {
         var t = Screen(m, "CanvasAbout", "About");
-        var panel = Panel(t, "Panel", Centre, Vector2.Zero, new Vector2(600f, 360f)).transform;
+        var panel = Panel(t, "Panel", Centre, new Vector2(0f, 58f), new Vector2(600f, 360f)).transform;
         m.DataJudul = Label(panel, "DataJudul", "", Top, new Vector2(0f, -30f), new Vector2(540f, 50f), 38, TextAnchor.MiddleCenter);
         float y = -110f;
         Text Fact(string caption, string name)
@@ -227,6 +228,7 @@ public static class MenuCanvases
         m.DataVersi = Fact("Version", "DataVersi");
         m.Developer = Fact("Developer", "Developer");
         m.Publisher = Fact("Publisher", "Publisher");
+        Place(MediaPanels.WebPanel(t, null).gameObject, Centre, new Vector2(0f, -196f), MediaPanels.WebSize);
         Label(panel, "Credits", "Text in DejaVu Sans. Drawn with raylib, driven by Jitter2.", Bottom, new Vector2(0f, 30f),
             new Vector2(540f, 26f), 16, TextAnchor.MiddleCenter, DimText);
         return t.gameObject;
@@ -234,11 +236,22 @@ public static class MenuCanvases
 
     // ------------------------------------------------------------------------------------------------- others
 
-    static GameObject Placeholder(MenuManager m, string name, string title, string text)
+    /// <summary>A screen holding one media panel in its middle.</summary>
+    static GameObject Media(MenuManager m, string name, string title, Action<Transform> panel)
     {
         var t = Screen(m, name, title);
-        var panel = Panel(t, "Panel", Centre, Vector2.Zero, new Vector2(620f, 200f)).transform;
-        Label(panel, "Text", text, Centre, Vector2.Zero, new Vector2(560f, 60f), 22, TextAnchor.MiddleCenter, DimText);
+        panel(t);
+        return t.gameObject;
+    }
+
+    /// <summary>The saved screenshots with their sharing, and the buttons that take one of the garage.</summary>
+    static GameObject Gallery(MenuManager m)
+    {
+        var t = Screen(m, "CanvasGallery", "Gallery");
+        Place(MediaPanels.GalleryPanel(t).gameObject, Centre, new Vector2(0f, 150f), MediaPanels.GallerySize);
+        // a saved screenshot leaves this screen's panels out of the picture
+        var hidden = t.gameObject.AddComponent<CanvasGroup>();
+        Place(MediaPanels.ScreenshotPanel(t, hidden).gameObject, Centre, new Vector2(0f, -148f), MediaPanels.ScreenshotSize);
         return t.gameObject;
     }
 

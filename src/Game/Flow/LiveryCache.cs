@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Platform;
 using Engine.Rendering;
 
 namespace Game.Flow;
@@ -7,16 +8,14 @@ namespace Game.Flow;
 /// The custom paint pictures of the run, one texture per file path, so showing a painted vehicle again reuses its
 /// picture instead of loading a new copy each time.
 /// Rules callers rely on:
-/// - <see cref="Load"/> never throws: a missing, unreadable, non-picture or oversized file gives none and a warning;
+/// - <see cref="Load"/> reads through the engine's local file address; a missing, unreadable, non-picture or
+///   oversized file gives none and a warning, never an exception;
 /// - a texture handed over by <see cref="Adopt"/> or made by <see cref="Load"/> belongs to the cache;
 /// - <see cref="ReleaseUnused"/> frees the cached pictures that none of the given materials shows; textures the
 ///   cache did not make (stock liveries) are never freed.
 /// </summary>
 public static class LiveryCache
 {
-    /// <summary>Files above this size are refused before they are read.</summary>
-    public const long MaxFileBytes = 64L * 1024 * 1024;
-
     // kept in the asset registry, so it lives exactly as long as the textures it holds
     static Dictionary<string, Texture> byPath =>
         Assets.GetOrCreate("LiveryCache", () => new Dictionary<string, Texture>(StringComparer.Ordinal));
@@ -27,28 +26,12 @@ public static class LiveryCache
     {
         if (string.IsNullOrEmpty(path)) return null;
         if (byPath.TryGetValue(path, out var cached) && EngineObject.IsAlive(cached)) return cached;
-        try
+        // read by its local file address, under the picker's own size limit: what could be picked can be shown again
+        if (!LocalFile.TryPathOf(LocalFile.Prefix + path, out var file, out var error)
+            || !LocalFile.IsReadableFile(file, out error, BrowserGalleryPicker.MaxBytes)
+            || !Texture.TryLoadFile(file, out var texture, out error))
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                Log.Warning($"Custom paint '{path}' is missing; the stock paint stays");
-                return null;
-            }
-            if (info.Length > MaxFileBytes)
-            {
-                Log.Warning($"Custom paint '{path}' is {info.Length / (1024 * 1024)} MB, over the {MaxFileBytes / (1024 * 1024)} MB limit; the stock paint stays");
-                return null;
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Warning($"Custom paint '{path}' cannot be read: {e.Message}; the stock paint stays");
-            return null;
-        }
-        if (!Texture.TryLoadFile(path, out var texture, out var error))
-        {
-            Log.Warning($"Custom paint '{path}' not loaded: {error}; the stock paint stays");
+            Log.Warning($"Custom paint not used, the vehicle keeps the paint it has: {error} ('{path}')");
             return null;
         }
         texture!.wrapMode = TextureWrapMode.Clamp;

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Engine;
 using Engine.Audio;
+using Engine.Platform;
 using Engine.Rendering;
 using Engine.Storage;
 using Engine.UI;
@@ -66,15 +67,6 @@ public sealed class MenuManager : Behaviour
     public Material?[] vehicleKaca = [];
     public Texture?[] vehicleLivery = [];
     [NonSerialized] public string pickedImagePath = "";
-
-    /// <summary>
-    /// Opens the device gallery and calls back with the loaded picture and its full path; set by the platform layer.
-    /// None: the paint button only logs that no gallery is available.
-    /// </summary>
-    public static Action<Action<Texture?, string?>>? OpenGalleryPicker;
-
-    /// <summary>Opens a web address outside the game; set by the platform layer. None: the address is only logged.</summary>
-    public static Action<string>? OpenUrl;
 
     static IKeyValueStore store => Store.Current;
 
@@ -257,30 +249,24 @@ public sealed class MenuManager : Behaviour
         PlayClick();
     }
 
-    public void CariGambarBody()
-    {
-        if (OpenGalleryPicker is null)
-        {
-            Log.Warning("No gallery picker on this platform; the paint stays", this);
-            return;
-        }
-        OpenGalleryPicker(OnGalleryImagePicked);
-    }
+    public void CariGambarBody() => PlatformServices.galleryPicker.Pick(OnGalleryImagePicked);
 
     /// <summary>The picker's callback: paints the vehicle shown now and keeps the path for it.</summary>
-    public void OnGalleryImagePicked(Texture? texture, string? path)
+    public void OnGalleryImagePicked(PickedImage? picked)
     {
-        // a cancelled or failed pick must not leave an entry pointing at nothing
-        if (texture == null || string.IsNullOrEmpty(path))
+        // the picker may answer after the menu is gone (the drive started meanwhile)
+        if (!this) return;
+        // an answer without a picture must not leave an entry pointing at nothing
+        if (picked is null || picked.texture == null || string.IsNullOrEmpty(picked.fullPath))
         {
             Log.Info("No picture picked; the paint stays", this);
             return;
         }
         if (!InList(ID)) return;
-        Log.Info($"Custom paint for vehicle {ID}: {path}", this);
-        LiveryCache.Adopt(path!, texture!);
-        Paint(texture!);
-        pickedImagePath = path!;
+        Log.Info($"Custom paint for vehicle {ID}: {picked.fullPath}", this);
+        LiveryCache.Adopt(picked.fullPath, picked.texture);
+        Paint(picked.texture);
+        pickedImagePath = picked.fullPath;
         store.SetString(StoreKeys.LiveryPathKey(ID), pickedImagePath);
     }
 
@@ -332,8 +318,7 @@ public sealed class MenuManager : Behaviour
 
     void Open(string url)
     {
-        if (OpenUrl is null) Log.Info($"Web address (no opener on this platform): {url}", this);
-        else OpenUrl(url);
+        if (!PlatformServices.urlOpener.Open(url)) Log.Warning($"The web address {url} could not be opened", this);
     }
 
     // ------------------------------------------------------------------------------------------------- helpers

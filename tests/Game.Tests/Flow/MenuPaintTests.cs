@@ -1,5 +1,6 @@
 using Content.Menu;
 using Content.Vehicles;
+using Engine.Platform;
 using Engine.Rendering;
 using Engine.Storage;
 using Game.Flow;
@@ -17,7 +18,20 @@ public sealed class MenuPaintTests : MenuTest
 
     void OpenSaveFile() => Store.Current = new JsonFileStore(SaveFile);
 
-    static void PickerGives(Texture? texture, string? path) => MenuManager.OpenGalleryPicker = done => done(texture, path);
+    /// <summary>Picks a file in the gallery picker's file browser, as the player does after pressing the paint button.</summary>
+    static void PickInBrowser(string path)
+    {
+        var browser = EngineObject.FindObjectsOfType<FileBrowser>().Single(b => b.isShown);
+        Assert.True(browser.model.Open(Path.GetDirectoryName(path)));
+        browser.model.Choose(browser.model.list.Single(e => e.name == Path.GetFileName(path)));
+        browser.Submit();
+    }
+
+    /// <summary>A picker that answers at once with what it is given (answers the desktop picker never gives).</summary>
+    sealed class AnsweringPicker(PickedImage? answer) : IGalleryPicker
+    {
+        public void Pick(Action<PickedImage> picked) => picked(answer!);
+    }
 
     static Color ShownColour(Material m) => m.mainTexture!.GetPixel(1, 1);
 
@@ -37,12 +51,13 @@ public sealed class MenuPaintTests : MenuTest
         var second = new Material(Shader.lit, "second paint slot");
         menu.vehicleKaca[2] = second;
         var red = Picture(folder, "red.png", Red);
-        var picked = Texture.LoadFile(red)!;
-        PickerGives(picked, red);
 
         Click("CariGambarBody");
+        PickInBrowser(red);
 
         Assert.Equal(red, Store.GetString(StoreKeys.LiveryPathKey(2)));
+        var picked = body.mainTexture!;
+        Assert.Equal(Red.r8, picked.GetPixel(1, 1).r8);
         Assert.Same(picked, body.mainTexture);
         Assert.Same(picked, second.mainTexture);
         Assert.Same(GaragePreviews.StockLivery(1), GaragePreviews.BodyMaterial(1).mainTexture);
@@ -92,7 +107,7 @@ public sealed class MenuPaintTests : MenuTest
     }
 
     [Fact]
-    public void A_cancelled_pick_or_no_gallery_leaves_paint_and_store_alone()
+    public void A_cancelled_or_empty_pick_leaves_paint_and_store_alone()
     {
         SavedGame(10_000_000, selected: 1);
         LoadMenu(MenuScene.GarageName);
@@ -100,16 +115,14 @@ public sealed class MenuPaintTests : MenuTest
         var body = GaragePreviews.BodyMaterial(1);
         var stock = body.mainTexture;
 
-        PickerGives(null, null);
         Click("CariGambarBody");
-        PickerGives(new Texture(4, 4, Red), "");
+        EngineObject.FindObjectsOfType<FileBrowser>().Single(b => b.isShown).Cancel();
+        PlatformServices.galleryPicker = new AnsweringPicker(null);
         Click("CariGambarBody");
-        MenuManager.OpenGalleryPicker = null;
-        using var log = new LogSpy();
+        PlatformServices.galleryPicker = new AnsweringPicker(new PickedImage(new Texture(4, 4, Red), ""));
         Click("CariGambarBody");
 
         Assert.Equal(before, Snapshot());
         Assert.Same(stock, body.mainTexture);
-        Assert.True(log.Has(LogLevel.Warning, "gallery"));
     }
 }

@@ -24,8 +24,6 @@ public abstract class MenuTest : HostTest
     {
         Screen.SetSize(1280, 720);
         MenuScene.Register();
-        MenuManager.OpenGalleryPicker = null;
-        MenuManager.OpenUrl = null;
     }
 
     /// <summary>Loads the menu and runs its first frame (creation and start).</summary>
@@ -87,12 +85,5 @@ public abstract class MenuTest : HostTest
         var path = Path.Combine(folder, name);
         Assert.True(new Texture(16, 8, colour, name).SaveFile(path));
         return path;
-    }
-
-    public override void Dispose()
-    {
-        MenuManager.OpenGalleryPicker = null;
-        MenuManager.OpenUrl = null;
-        base.Dispose();
     }
 }

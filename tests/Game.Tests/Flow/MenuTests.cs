@@ -78,6 +78,19 @@ public sealed class MenuTests : MenuTest
         Assert.False(menu.MapCamera.activeSelf);
     }
 
+    [Fact]
+    public void The_rating_and_privacy_buttons_open_their_web_addresses_without_a_click()
+    {
+        LoadMenu();
+        var opener = (Engine.Platform.RecordingUrlOpener)Engine.Platform.PlatformServices.urlOpener;
+        Assert.Equal(0, ClicksDuring(() =>
+        {
+            Click("TombolRate");
+            Click("TombolPrivacyPolicy");
+        }));
+        Assert.Equal([MenuManager.RatingPageUrlPrefix + Application.identifier, MenuManager.PrivacyPolicyUrl], opener.opened);
+    }
+
     [Theory]
     [InlineData(0, "PrevCar", 0)]
     [InlineData(5, "NextCar", 5)]
