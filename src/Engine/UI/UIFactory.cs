@@ -31,8 +31,15 @@ public static class UIFactory
         scaler.matchWidthOrHeight = matchWidthOrHeight;
         var canvas = go.AddComponent<Canvas>();
         canvas.sortingOrder = sortingOrder;
-        if (EventSystem.current == null && EngineObject.FindObjectOfType<EventSystem>() is null)
-            new GameObject("EventSystem").AddComponent<EventSystem>();
+        if (!AnyEventSystem()) new GameObject("EventSystem").AddComponent<EventSystem>();
         return canvas;
+    }
+
+    // a scene being built is not loaded yet and its objects are asleep, so its own event system is looked for there too
+    static bool AnyEventSystem()
+    {
+        if (EventSystem.current != null || EngineObject.FindObjectOfType<EventSystem>() is not null) return true;
+        var building = EngineRuntime.Current.BuildScene;
+        return building is not null && building.roots.Any(r => r.GetComponentInChildren<EventSystem>(includeInactive: true) != null);
     }
 }
