@@ -116,7 +116,7 @@ public static class BodyHud
     }
 
     static GameObject Place(GameObject go, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
-        => HudWidgets.At(go.transform, anchor, position, size, pivot).gameObject;
+        => UIFactory.Place(go, anchor, position, size, pivot);
 
     static Text Caption(Transform parent, string text, Vector2 position, int size)
     {

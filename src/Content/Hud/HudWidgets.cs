@@ -16,11 +16,7 @@ public static class HudWidgets
     /// <summary>Sets a rect by one anchor point (pivot the same unless given), size and offset.</summary>
     public static T At<T>(T c, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null) where T : Component
     {
-        var rt = (RectTransform)c.transform;
-        rt.anchorMin = rt.anchorMax = anchor;
-        rt.pivot = pivot ?? anchor;
-        rt.sizeDelta = size;
-        rt.anchoredPosition = position;
+        UIFactory.Place(c.gameObject, anchor, position, size, pivot);
         return c;
     }
 

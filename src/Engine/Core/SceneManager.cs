@@ -6,9 +6,9 @@ namespace Engine;
 /// Scenes by name, each built by code registered here.
 /// - LoadScene replaces all loaded scenes: every old object, run-time instances included, is destroyed before the new
 ///   scene's Awakes. Called inside a frame it completes in that frame's scene phase; outside a frame, at once.
+/// - The scene list is the registration order (re-registering a name keeps its place); LoadScene(index) uses it.
 /// - LoadSceneAsync builds over several frames (a builder yields between slices; a yielded float in [0, 1] is its
 ///   progress) and activates the scene when the build ends; in Single mode the old scenes go just before activation.
-/// - The scene list is the registration order (re-registering a name keeps its place); LoadScene(index) uses it.
 /// - New objects go to the active scene (the first loaded one, unless set), or to the scene being built.
 /// </summary>
 public static class SceneManager
