@@ -178,6 +178,18 @@ public sealed class PlaceholderAdTests : HostTest
     }
 
     [Fact]
+    public void AShownInterstitialStaysOverASceneChange()
+    {
+        host.LoadScene(Menu);
+        Frames(125);
+        Manager.Show_InterstitialAd();
+        host.LoadScene(Drive);
+        Frames(2);
+        Assert.True(service.interstitialShowing);
+        Assert.Equal("Interstitial", TopAt(new Vector2(60f, 360f))!.name);   // the shade, beside the panel
+    }
+
+    [Fact]
     public void EscapeClosesTheInterstitial()
     {
         host.LoadScene(Menu);
