@@ -10,11 +10,13 @@ public static class ContentRegistry
 
     public static void RegisterAll()
     {
+        // first in the scene list: the debug reset key loads scene 0
+        Menu.MenuScene.Register();
         Scenes.CoreDemo.Register();
         Scenes.TestGround.Register();
         Scenes.Demo.Register();
         Scenes.VehicleShowcase.Register();
         Scenes.MediaDemo.Register();
-        Menu.MenuScene.Register();
+        Scenes.MapDemo.Register();
     }
 }
