@@ -9,12 +9,13 @@ using static Content.Menu.MenuWidgets;
 namespace Content.Menu;
 
 /// <summary>
-/// The menu's canvases on a 1280 × 720 layout, bound to the menu's handlers by name. The top right corner stays
+/// The menu's canvases on a 1280 × 720 layout (the route map brings its own), bound to the menu's handlers by name. The top right corner stays
 /// free for the advert banner; each screen has a back button at the top left (Esc does the same).
 /// </summary>
 public static class MenuCanvases
 {
-    const int ScreenOrder = 10, MoneyOrder = 20, ShopOrder = 30, LoadingOrder = 100;
+    public const int ScreenOrder = 10;
+    const int MoneyOrder = 20, ShopOrder = 30, LoadingOrder = 100;
 
     static readonly Vector2 BackSize = new(140f, 48f);
 
@@ -23,7 +24,6 @@ public static class MenuCanvases
         m.CanvasHome = Home(m, out var openAbout);
         m.CanvasSettings = Settings(m);
         m.CanvasGarage = Garage(m);
-        m.CanvasMap = Route(m);
         m.CanvasAbout = About(m);
         // About has no handler of its own: its button shows it and hides home; its back button is the home handler
         openAbout.Shows(m.CanvasAbout, true).Shows(m.CanvasHome, false);
@@ -91,11 +91,39 @@ public static class MenuCanvases
 
         openAbout = Button(t, "TombolAbout", "About", TopLeft, new Vector2(x, y), new Vector2(w, h), fontSize: 22).On(m, "PlayClick");
 
+        TitleBadges(t);
+
         Button(t, "TombolRate", "Rate the game", BottomLeft, new Vector2(x, 30f), new Vector2(200f, 42f), ButtonStyle.Quiet, 17)
             .On(m, nameof(MenuManager.TombolRate));
         Button(t, "TombolPrivacyPolicy", "Privacy policy", BottomLeft, new Vector2(x + 212f, 30f), new Vector2(170f, 42f), ButtonStyle.Quiet, 17)
             .On(m, nameof(MenuManager.TombolPrivacyPolicy));
         return canvas;
+    }
+
+    /// <summary>
+    /// The three title styles the settings offer, as a badge at the bottom right of the home screen; the saved choice
+    /// shows one of them when the menu opens, "Plain" none.
+    /// </summary>
+    static void TitleBadges(Transform home)
+    {
+        var templates = home.gameObject.AddComponent<TemplateManager>();
+        var size = new Vector2(420f, 76f);
+        var pos = new Vector2(-28f, 28f);
+
+        var ribbon = Panel(home, "Template1", BottomRight, pos, size, Accent, radius: 10);
+        templates.DataJudul1 = Label(ribbon.transform, "DataJudul1", "", Centre, Vector2.Zero, size, 30, TextAnchor.MiddleCenter,
+            new Color(0.12f, 0.08f, 0.02f));
+
+        var plate = Panel(home, "Template2", BottomRight, pos, size, new Color(0.05f, 0.06f, 0.09f, 0.95f), radius: 10);
+        Panel(plate.transform, "Edge", Bottom, new Vector2(0f, 8f), new Vector2(size.X - 40f, 4f), Accent, radius: 2);
+        templates.DataJudul2 = Label(plate.transform, "DataJudul2", "", Centre, new Vector2(0f, 4f), size, 28, TextAnchor.MiddleCenter, Accent);
+
+        var mark = UIFactory.Place(UIFactory.Create("Template3", home), BottomRight, pos, size);
+        templates.DataJudul3 = Label(mark.transform, "DataJudul3", "", Centre, Vector2.Zero, size, 40, TextAnchor.MiddleRight,
+            new Color(1f, 1f, 1f, 0.35f));
+
+        (templates.Template1, templates.Template2, templates.Template3) = (ribbon.gameObject, plate.gameObject, mark);
+        foreach (var t in new[] { ribbon.gameObject, plate.gameObject, mark }) t.SetActive(false);
     }
 
     // ------------------------------------------------------------------------------------------------- settings
@@ -197,16 +225,6 @@ public static class MenuCanvases
 
         Label(t, "Hint", "← →  browse    ·    drag to turn", BottomRight, new Vector2(-28f, 24f), new Vector2(320f, 24f), 16,
             TextAnchor.MiddleRight, DimText);
-        return t.gameObject;
-    }
-
-    // ------------------------------------------------------------------------------------------------- route
-
-    static GameObject Route(MenuManager m)
-    {
-        var t = Screen(m, "CanvasMap", "Route");
-        Button(t, "TombolPlay", "▶   Start the drive", BottomRight, new Vector2(-28f, 28f), new Vector2(320f, 64f), ButtonStyle.Primary, 24)
-            .On(m, nameof(MenuManager.TombolPlay));
         return t.gameObject;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Map;
 using Content.Vehicles;
 using Engine;
 using Engine.Audio;
@@ -40,18 +41,20 @@ public static class MenuScene
         menu.RespawnPoint = stage.displayPoint;
         FillGarage(menu);
 
-        var mapCamera = new GameObject("MapCamera");
-        mapCamera.transform.position = new Vector3(0f, 160f, 0f);
-        mapCamera.transform.rotation = Quat.Euler(90f, 0f, 0f);
-        var map = mapCamera.AddComponent<Camera>();
-        map.depth = 1f;
-        map.clearFlags = CameraClearFlags.SolidColor;
-        map.backgroundColor = new Color(0.1f, 0.2f, 0.3f);
-        mapCamera.SetActive(false);
-        menu.MapCamera = mapCamera;
+        // the route map: its world on layers of its own, its rig active from the start (it hides its camera then)
+        var map = RouteMapBuilder.Build(MapWorld.Build(out _), MenuCanvases.ScreenOrder);
+        map.play.On(menu, nameof(MenuManager.TombolPlay));
+        map.back.On(menu, nameof(MenuManager.TombolHome));
+        map.canvas.gameObject.SetActive(false);
+        menu.MapCamera = map.mapCam;
+        menu.CanvasMap = map.canvas.gameObject;
 
         MenuCanvases.Build(menu);
         stage.camera.centreWhen = menu.CanvasGarage;
+        stage.camera.GetComponent<Camera>()!.cullingMask = ~MapLayers.MapMask;
+
+        new GameObject("Ads").AddComponent<AdManager>();
+        new GameObject("DebugHotkeys").AddComponent<DebugHotkeys>();
         if (garage)
         {
             menu.CanvasHome!.SetActive(false);
@@ -94,11 +97,8 @@ public static class MenuScene
         sky.SetColor("_SkyHorizon", horizon);
         sky.SetColor("_Ground", horizon);
         RenderSettings.skybox = sky;
-        RenderSettings.fog = true;
-        RenderSettings.fogMode = FogMode.Linear;
-        RenderSettings.fogColor = horizon;
-        RenderSettings.fogStartDistance = 35f;
-        RenderSettings.fogEndDistance = 110f;
+        // no fog: the route map's camera looks down on its world from far above
+        RenderSettings.fog = false;
         RenderSettings.ambientSkyColor = new Color(0.55f, 0.6f, 0.7f);
         RenderSettings.ambientGroundColor = new Color(0.3f, 0.3f, 0.34f);
 
@@ -108,9 +108,9 @@ public static class MenuScene
         light.color = new Color(1f, 0.97f, 0.92f);
         light.intensity = 1.15f;
 
-        var floorMat = new Material(Shader.lit, "Showroom floor") { mainTexture = MenuPictures.FloorTiles, mainTextureScale = new Vector2(60f, 60f) };
+        var floorMat = new Material(Shader.lit, "Showroom floor") { mainTexture = MenuPictures.FloorTiles, mainTextureScale = new Vector2(200f, 200f) };
         floorMat.SetFloat("_Glossiness", 0.5f);
-        Shape("Floor", MeshGen.Plane(240f, 240f, 4, 4), floorMat, Vector3.Zero, null);
+        Shape("Floor", MeshGen.Plane(800f, 800f, 8, 8), floorMat, Vector3.Zero, null);
 
         var table = new GameObject("Turntable");
         var top = new Material(Shader.lit, "Turntable") { mainTexture = MenuPictures.TurntableTop };
