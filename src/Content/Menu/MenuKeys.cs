@@ -1,13 +1,14 @@
 using Engine;
 using Engine.Input;
+using Engine.Platform;
 using Game.Flow;
 using KeyInput = Engine.Input.Input;
 
 namespace Content.Menu;
 
 /// <summary>
-/// The menu's keyboard: Esc goes back (closes the shop notice, or returns to the home screen), and in the garage
-/// ← / → step through the vehicles.
+/// The menu's keyboard: Esc goes back (closes a file browser, a dialog or the shop notice, or returns to the home
+/// screen), and in the garage ← / → step through the vehicles.
 /// </summary>
 public sealed class MenuKeys : Behaviour
 {
@@ -29,6 +30,13 @@ public sealed class MenuKeys : Behaviour
 
     void Back()
     {
+        // an open file browser (the paint picture, the music or video folder) is what Esc closes first
+        foreach (var browser in FindObjectsOfType<FileBrowser>())
+            if (browser.isShown)
+            {
+                browser.Cancel();
+                return;
+            }
         foreach (var panel in closeFirst)
             if (panel != null && panel.activeSelf)
             {

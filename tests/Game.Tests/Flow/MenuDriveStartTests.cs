@@ -96,7 +96,7 @@ public sealed class MenuDriveStartTests : MenuTest
     }
 
     [Fact]
-    public void Arrow_keys_step_through_the_garage_and_escape_goes_back()
+    public void Arrow_keys_step_through_the_garage_and_escape_closes_what_is_open_first()
     {
         SavedGame(0, selected: 1);
         LoadMenu(MenuScene.GarageName);
@@ -114,6 +114,11 @@ public sealed class MenuDriveStartTests : MenuTest
         Tap(KeyCode.LeftArrow);
         Tap(KeyCode.LeftArrow);
         Assert.Equal(0, menu.ID);
+
+        Click("CariGambarBody");
+        Tap(KeyCode.Escape);
+        Assert.DoesNotContain(EngineObject.FindObjectsOfType<Engine.Platform.FileBrowser>(), b => b.isShown);
+        Assert.True(menu.CanvasGarage!.activeSelf);
 
         Tap(KeyCode.RightArrow);
         Click("Buy");
