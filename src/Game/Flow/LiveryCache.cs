@@ -16,16 +16,18 @@ namespace Game.Flow;
 /// </summary>
 public static class LiveryCache
 {
-    // kept in the asset registry, so it lives exactly as long as the textures it holds
-    static Dictionary<string, Texture> byPath =>
-        Assets.GetOrCreate("LiveryCache", () => new Dictionary<string, Texture>(StringComparer.Ordinal));
+    // kept in the asset registry, so it lives exactly as long as the textures it holds; a path picked again gets a
+    // newer entry while the older picture may still be on another vehicle, so entries go only when nothing shows them
+    static List<(string path, Texture texture)> entries =>
+        Assets.GetOrCreate("LiveryCache", () => new List<(string, Texture)>());
 
-    public static int Count => byPath.Count(p => EngineObject.IsAlive(p.Value));
+    public static int Count => entries.Count(e => EngineObject.IsAlive(e.texture));
 
     public static Texture? Load(string path)
     {
         if (string.IsNullOrEmpty(path)) return null;
-        if (byPath.TryGetValue(path, out var cached) && EngineObject.IsAlive(cached)) return cached;
+        var cached = entries.LastOrDefault(e => e.path == path && EngineObject.IsAlive(e.texture)).texture;
+        if (cached != null) return cached;
         // read by its local file address, under the picker's own size limit: what could be picked can be shown again
         if (!LocalFile.TryPathOf(LocalFile.Prefix + path, out var file, out var error)
             || !LocalFile.IsReadableFile(file, out error, BrowserGalleryPicker.MaxBytes)
@@ -35,16 +37,14 @@ public static class LiveryCache
             return null;
         }
         texture!.wrapMode = TextureWrapMode.Clamp;
-        byPath[path] = texture;
+        entries.Add((path, texture));
         return texture;
     }
 
-    /// <summary>Takes a picture already loaded elsewhere (the gallery picker's) as the one for this path.</summary>
+    /// <summary>Takes a picture loaded elsewhere (the gallery picker's) as the newest one for this path.</summary>
     public static void Adopt(string path, Texture texture)
     {
-        if (byPath.TryGetValue(path, out var old) && !ReferenceEquals(old, texture) && EngineObject.IsAlive(old))
-            EngineObject.Destroy(old);
-        byPath[path] = texture;
+        if (!entries.Any(e => ReferenceEquals(e.texture, texture))) entries.Add((path, texture));
     }
 
     public static void ReleaseUnused(IEnumerable<Material?> inUse)
@@ -52,11 +52,11 @@ public static class LiveryCache
         var shown = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
         foreach (var m in inUse)
             if (m != null && m!.mainTexture != null) shown.Add(m.mainTexture!);
-        foreach (var (path, tex) in byPath.ToArray())
+        foreach (var entry in entries.ToArray())
         {
-            if (shown.Contains(tex)) continue;
-            byPath.Remove(path);
-            if (EngineObject.IsAlive(tex)) EngineObject.Destroy(tex);
+            if (shown.Contains(entry.texture)) continue;
+            entries.Remove(entry);
+            if (EngineObject.IsAlive(entry.texture)) EngineObject.Destroy(entry.texture);
         }
     }
 }

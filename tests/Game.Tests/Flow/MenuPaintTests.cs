@@ -86,6 +86,27 @@ public sealed class MenuPaintTests : MenuTest
         Assert.Equal(0, LiveryCache.Count);
     }
 
+    [Fact]
+    public void One_picture_on_two_vehicles_stays_on_the_first_when_the_second_goes_back_to_stock()
+    {
+        SavedGame(10_000_000, selected: 1);
+        LoadMenu(MenuScene.GarageName);
+        var red = Picture(folder, "red.png", Red);
+        Click("CariGambarBody");
+        PickInBrowser(red);
+        Click("NextCar");
+        Click("CariGambarBody");
+        PickInBrowser(red);
+        Click("ResetLivery");
+        Frames(); // destroyed textures go at the end of the frame
+
+        var first = GaragePreviews.BodyMaterial(1).mainTexture;
+        Assert.True(first);
+        Assert.Equal(Red.r8, first!.GetPixel(1, 1).r8);
+        Assert.Same(GaragePreviews.StockLivery(2), GaragePreviews.BodyMaterial(2).mainTexture);
+        Assert.Equal(1, LiveryCache.Count);
+    }
+
     [Theory]
     [InlineData("gone.png", null)]
     [InlineData("notes.png", "these are words, not pixels")]
