@@ -177,7 +177,7 @@ public static class MenuCanvases
 
         Label(panel, "Progress", "Progress", TopLeft, new Vector2(40f, y - 8f), new Vector2(230f, 52f), 22, pivot: TopLeft);
         var reset = Button(panel, "ResetAll", "Reset all progress…", TopLeft, new Vector2(280f, y - 8f), new Vector2(260f, 52f), ButtonStyle.Danger, 19);
-        Label(panel, "Note", "Graphics, traffic and steering take effect on the next drive.", BottomLeft, new Vector2(40f, 20f),
+        Label(panel, "Note", "Graphics, traffic and steering apply from the next drive, the title style when the menu opens again.", BottomLeft, new Vector2(40f, 20f),
             new Vector2(780f, 24f), 16, color: DimText);
 
         // wiping everything deserves a second press
@@ -211,6 +211,9 @@ public static class MenuCanvases
         m.vehicleNameText = Label(bar, "vehicleNameText", "", Top, new Vector2(0f, -14f), new Vector2(460f, 44f), 34, TextAnchor.MiddleCenter);
         m.vehiclePriceText = Label(bar, "vehiclePriceText", "", Top, new Vector2(0f, -60f), new Vector2(460f, 30f), 22,
             TextAnchor.MiddleCenter, Accent);
+        var counter = bar.gameObject.AddComponent<GarageCounter>();
+        counter.menu = m;
+        counter.label = Label(bar, "Counter", "", TopLeft, new Vector2(104f, -12f), new Vector2(80f, 24f), 16, color: DimText);
         m.Buy = Button(bar, "Buy", "Buy", Bottom, new Vector2(0f, 16f), new Vector2(260f, 52f), ButtonStyle.Primary, 22)
             .On(m, nameof(MenuManager.BuyCar)).gameObject;
         m.Play = Button(bar, "Play", "✓  Drive this one", Bottom, new Vector2(0f, 16f), new Vector2(260f, 52f), ButtonStyle.Primary, 22)
