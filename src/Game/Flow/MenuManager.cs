@@ -30,8 +30,9 @@ public sealed class MenuManager : Behaviour
     /// <summary>One placeholder, for the vehicle's name and for its price (given in the money texts' form).</summary>
     public const string GarageLabelFormat = "{0}";
 
-    public const string RatingPageUrlPrefix = "https://kotagames.example/rate?id=";
-    public const string PrivacyPolicyUrl = "https://kotagames.example/privacy";
+    // the desktop has no app store: the rating button leads to the game's feedback page, with its identifier
+    public const string RatingPageUrlPrefix = "https://example.org/nusantara-drive/feedback?id=";
+    public const string PrivacyPolicyUrl = "https://example.org/nusantara-drive/privacy";
 
     public GameObject? CanvasHome;
     public GameObject? CanvasSettings;
