@@ -90,6 +90,7 @@ static class GameSession
         HostServices.OpenSettings(Application.persistentDataPath);
         Application.debugMode = cl.Debug;
         Engine.Platform.AdServices.Current = cl.AdsOff ? new Engine.Platform.NullAdService() : new Engine.Platform.PlaceholderAdService();
+        Content.Hud.KeyHelp.Install();
         if (cl.Debug) Log.Info("Debug hotkeys on");
     }
 

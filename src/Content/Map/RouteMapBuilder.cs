@@ -12,20 +12,21 @@ namespace Content.Map;
 
 /// <summary>
 /// The route map: a camera rig over the map world (its camera looking straight down, panned, zoomed and picking
-/// through <see cref="TouchCamera"/>), and the map's canvas with the chosen origin and destination, their
-/// indicators and the glide buttons. The caller shows <see cref="Parts.mapCam"/> and <see cref="Parts.canvas"/>
-/// (the rig hides its camera when it starts) and binds <see cref="Parts.play"/> and <see cref="Parts.back"/>.
-/// The top-right corner stays free for the banner advert.
+/// through <see cref="TouchCamera"/>), and the map's interface: the chosen origin and destination with their
+/// indicators, and the glide buttons. Given a screen of the caller's (the menu's map canvas, with its own back and
+/// play buttons) the interface goes into it; otherwise it gets a canvas of its own with <see cref="Parts.play"/> and
+/// <see cref="Parts.back"/> for the caller to bind. The caller shows <see cref="Parts.mapCam"/> with the interface
+/// (the rig hides its camera when it starts). The top-right corner stays free for the banner advert.
 /// </summary>
 public static class RouteMapBuilder
 {
-    public sealed record Parts(GameObject rig, GameObject mapCam, Camera camera, Canvas canvas, CamMapManager cams,
-        PilihKota pick, TouchCamera touch, Button play, Button back);
+    public sealed record Parts(GameObject rig, GameObject mapCam, Camera camera, Transform ui, CamMapManager cams,
+        PilihKota pick, TouchCamera touch, Button? play, Button? back);
 
     /// <summary>The rig's camera height over the map when it starts.</summary>
     public const float ViewHeight = 190f;
 
-    public static Parts Build(IReadOnlyDictionary<string, GameObject> cities, int sortingOrder = 10)
+    public static Parts Build(IReadOnlyDictionary<string, GameObject> cities, Transform? screen = null, int sortingOrder = 10)
     {
         var rig = new GameObject("MapRig");
         var start = cities.TryGetValue(Cities.Solo, out var middle) ? middle.transform.position : Vector3.Zero;
@@ -56,15 +57,15 @@ public static class RouteMapBuilder
         touch.boundsMin = new Vector2(-170f, -60f);
         touch.boundsMax = new Vector2(170f, 70f);
 
-        var canvas = UIFactory.CreateCanvas("CanvasMap", sortingOrder);
-        var t = canvas.transform;
+        var t = screen ?? UIFactory.CreateCanvas("CanvasMap", sortingOrder).transform;
 
-        // the route, top left: each end with its indicator bar, which marks the end the next tap sets
-        var route = At(Panel(t, "Route", PanelColor), new Vector2(0f, 1f), new Vector2(16f, -16f), new Vector2(330f, 124f));
-        var pick = canvas.gameObject.AddComponent<PilihKota>();
+        // the route, top left (below a screen's own back button): each end with its indicator bar, which marks the
+        // end the next tap sets
+        var route = At(Panel(t, "Route", PanelColor), new Vector2(0f, 1f), new Vector2(16f, screen is null ? -16f : -96f), new Vector2(330f, 124f));
+        var pick = route.gameObject.AddComponent<PilihKota>();
         (pick.IndikatorAsal, pick.KotaAsal) = End(route.transform, "Asal", "Origin", -12f, true);
         (pick.IndikatorTujuan, pick.KotaTujuan) = End(route.transform, "Tujuan", "Destination", -66f, false);
-        canvas.gameObject.AddComponent<AudioSource>();
+        route.gameObject.AddComponent<AudioSource>();
         pick.klikSound = VehicleSounds.Click;
         pick.falseSound = MenuSounds.Refused;
         touch.onPick.AddPersistentListener(pick, nameof(PilihKota.OnCityPicked));
@@ -81,11 +82,11 @@ public static class RouteMapBuilder
             .onClick.AddPersistentListener(cams, nameof(CamMapManager.MoveTujuan));
         Button(t, "KeTengah", "To my vehicle", new Vector2(0f, 0f), new Vector2(376f, 16f), size)
             .onClick.AddPersistentListener(cams, nameof(CamMapManager.KeTengah));
+        if (screen is not null) return new Parts(rig, camGo, camera, t, cams, pick, touch, null, null);
         var back = Button(t, "Back", "Back", new Vector2(1f, 0f), new Vector2(-196f, 16f), size);
         var play = Button(t, "TombolPlay", "Drive!", new Vector2(1f, 0f), new Vector2(-16f, 16f), size);
         play.GetComponent<Image>()!.color = new Color(0.16f, 0.5f, 0.27f, 0.95f);
-
-        return new Parts(rig, camGo, camera, canvas, cams, pick, touch, play, back);
+        return new Parts(rig, camGo, camera, t, cams, pick, touch, play, back);
     }
 
     static GameObject? City(IReadOnlyDictionary<string, GameObject> cities, int index) =>

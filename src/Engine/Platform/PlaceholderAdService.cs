@@ -51,7 +51,7 @@ public sealed class PlaceholderAdService : IAdService
             phase = Phase.Starting;
             startFrame = Time.frameCount;
         }
-        Canvas();
+        Overlay();
     }
 
     public IBannerView CreateBanner(string unitId, AdSize size, AdPosition position)
@@ -91,7 +91,7 @@ public sealed class PlaceholderAdService : IAdService
         else onReady.Add(request);
     }
 
-    Canvas Canvas()
+    Canvas Overlay()
     {
         if (canvas != null && ReferenceEquals(canvasRuntime, EngineRuntime.Current)) return canvas!;
         foreach (var b in banners.Values) b.view = null;   // views of an earlier game are gone with it
@@ -125,7 +125,7 @@ public sealed class PlaceholderAdService : IAdService
         if (!banners.TryGetValue(banner.unitId, out var current) || current != banner) return; // replaced meanwhile
         if (banner.scene is { isLoaded: false }) return;                                         // its scene has gone
         if (banner.view != null) { banner.view!.SetActive(true); return; }
-        var view = UIFactory.Create<Image>("Banner " + banner.unitId, Canvas().transform, Vector2.Zero, BannerSize);
+        var view = UIFactory.Create<Image>("Banner " + banner.unitId, Overlay().transform, Vector2.Zero, BannerSize);
         view.color = BannerColor;
         var rt = (RectTransform)view.transform;
         rt.anchorMin = rt.anchorMax = rt.pivot = Corner(banner.position);
@@ -149,7 +149,7 @@ public sealed class PlaceholderAdService : IAdService
     GameObject BuildInterstitial()
     {
         // the shade covers the whole screen and is a raycast target, so nothing beneath gets a pointer
-        var shade = UIFactory.Create<Image>("Interstitial", Canvas().transform, Vector2.Zero, Vector2.Zero);
+        var shade = UIFactory.Create<Image>("Interstitial", Overlay().transform, Vector2.Zero, Vector2.Zero);
         ((RectTransform)shade.transform).Stretch();
         shade.color = ShadeColor;
         var panel = UIFactory.Create<Image>("Panel", shade.transform, Vector2.Zero, new Vector2(720f, 400f));

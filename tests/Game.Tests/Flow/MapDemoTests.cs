@@ -56,6 +56,20 @@ public sealed class MapDemoTests : HostTest
     }
 
     [Fact]
+    public void OnlyCitiesArePickedNotTheGroundUnderThem()
+    {
+        var ground = new GameObject("Ground") { layer = MapLayers.Map };
+        ground.transform.position = new Vector3(0f, -1f, 0f);
+        ground.AddComponent<Engine.Physics.BoxCollider>().size = new Vector3(600f, 2f, 300f);
+        Frames();
+        Click(OnScreen(Cities.Solo) + new Vector2(0f, 120f));   // open land north of Solo
+        Assert.False(pick.choosingDestination);
+        Assert.Equal(Cities.Jakarta, pick.KotaAsal!.text);
+        Click(OnScreen(Cities.Malang));
+        Assert.Equal(Cities.Malang, pick.KotaAsal!.text);
+    }
+
+    [Fact]
     public void ADragPansTheMapAndPicksNothingAndTheUiKeepsItsClicks()
     {
         var rig = GameObject.Find("MapRig")!.transform;
