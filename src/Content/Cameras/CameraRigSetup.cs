@@ -76,7 +76,7 @@ public static class CameraRigSetup
         var orbit = MakeButton(hud.transform, "OrbitCamera", "Orbit", new Vector2(1f, 1f), new Vector2(-16f, -16f), new Vector2(150f, 38f));
         orbit.onClick.AddPersistentListener(rig, nameof(CameraController.CameraOrbit));
 
-        if (vehicle) Mirror(vehicle!, hud.transform);
+        if (vehicle) Mirror(vehicle!, design, hud.transform);
         View360(hud.transform);
         return rig;
     }
@@ -165,12 +165,21 @@ public static class CameraRigSetup
         return e;
     }
 
-    /// <summary>A camera at the back of the vehicle looking back, mirrored, shown as a mirror at the top of the screen.</summary>
-    static void Mirror(Transform vehicle, Transform hud)
+    /// <summary>
+    /// A camera just behind the vehicle's tail looking back (high up, over what follows), mirrored, shown as a mirror at
+    /// the top of the screen. Without a design it stands where a city bus's tail would be.
+    /// </summary>
+    static void Mirror(Transform vehicle, VehicleDesign? design, Transform hud)
     {
         var texture = new RenderTexture(512, 128, "Mirror");
         var go = new GameObject("MirrorCamera", vehicle);
-        go.transform.localPosition = new Vector3(0f, 3.2f, -5.8f);
+        var tail = new Vector3(0f, 3.2f, -5.8f);
+        if (design is not null)
+        {
+            var back = design.cargo is { } c && c.rearZ < design.body.rearZ ? c : design.body;
+            tail = new Vector3(0f, MathF.Min(back.roofY - 0.2f, 3.2f), back.rearZ - 0.3f);
+        }
+        go.transform.localPosition = tail;
         go.transform.localRotation = Quat.Euler(4f, 180f, 0f);
         var camera = go.AddComponent<Camera>();
         camera.fieldOfView = 22f;

@@ -192,6 +192,17 @@ public sealed class CameraMouseOrbitTests : HostTest
         input.Scroll(-3f);
         Frames();
         Assert.True(Orbit.distance > d);
+
+        // the wheel turned while dragging is a pinch only: the finger's drag does not turn the camera in that frame
+        input.PressMouse();
+        Frames();
+        input.MoveMouse(760f, 300f);
+        input.Scroll(1f);
+        float v = Orbit.velocityX;
+        d = Orbit.distance;
+        Frames();
+        Assert.Equal(v * (1f - 5f / 60f), Orbit.velocityX, 4);
+        Assert.True(Orbit.distance < d);
     }
 
     [Theory]
