@@ -31,8 +31,21 @@ public static class UIFactory
         scaler.matchWidthOrHeight = matchWidthOrHeight;
         var canvas = go.AddComponent<Canvas>();
         canvas.sortingOrder = sortingOrder;
-        if (EventSystem.current == null && EngineObject.FindObjectOfType<EventSystem>() is null)
+        if (EventSystem.current == null && EngineObject.FindObjectOfType<EventSystem>() == null && !SceneBeingBuiltHasEventSystem())
             new GameObject("EventSystem").AddComponent<EventSystem>();
         return canvas;
+    }
+
+    /// <summary>
+    /// A scene under construction is not loaded yet, so the lookups above miss the event system that an earlier
+    /// canvas of the same scene made; without this each canvas of a scene brought its own.
+    /// </summary>
+    static bool SceneBeingBuiltHasEventSystem()
+    {
+        var scene = EngineRuntime.Current.BuildScene;
+        if (scene is null) return false;
+        foreach (var root in scene.roots)
+            if (root.GetComponentInChildren<EventSystem>(includeInactive: true) != null) return true;
+        return false;
     }
 }
