@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Cameras;
 using Content.Scenes;
 using Content.Vehicles;
 using Engine;
@@ -18,6 +19,7 @@ public sealed class DriverCabinTests : HostTest
     public override void Dispose()
     {
         TestGroundBody.VehicleIndex = 0;
+        CameraRigSetup.StartMode = CameraModeKind.Follow;
         Input.Install(new ScriptedInputBackend());
         base.Dispose();
     }
@@ -59,6 +61,18 @@ public sealed class DriverCabinTests : HostTest
             foreach (var part in cabin.GetComponentsInChildren<MeshRenderer>())
                 Assert.False(Hits(ray, part.bounds), $"{part.name} blocks the view at ({vx}, {vy})");
         }
+    }
+
+    [Fact]
+    public void Started_in_the_driver_seat_the_cabin_and_the_look_buttons_are_shown()
+    {
+        CameraRigSetup.StartMode = CameraModeKind.Driver;
+        TestGround.Register();
+        host.LoadScene(TestGround.Name);
+        Frames(2);
+        Assert.Equal(CameraModeKind.Driver, EngineObject.FindObjectOfType<CameraController>()!.activeMode);
+        Assert.True(GameObject.FindWithTag(Tags.PlayerTag)!.transform.Find("DriverView")!.gameObject.activeInHierarchy);
+        Assert.True(GameObject.Find("CameraLooks") != null);
     }
 
     /// <summary>A ray against a box (slab test).</summary>
