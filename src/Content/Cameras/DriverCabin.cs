@@ -33,7 +33,7 @@ public static class DriverCabin
         float dashFront = footZ - 0.06f;
         float dashBack = MathF.Min(d.steeringWheel.Z + 0.12f, dashFront - 0.15f);
         float dashTop = eye.Y - (dashFront - eye.Z) * MathF.Tan(DashBelowEye * Mathf.Deg2Rad);
-        dashTop = Math.Clamp(dashTop, footY + 0.02f, eye.Y - 0.15f);
+        dashTop = Mathf.Clamp(dashTop, footY + 0.02f, eye.Y - 0.15f);
         float halfWidth = s.HalfWidth(footZ) - 0.06f;
         var dash = VehicleMaterials.Interior;
         var trim = VehicleMaterials.Trim;
