@@ -51,11 +51,14 @@ public class WindowSmokeTests : IDisposable
         Assert.True(tex.GetPixel(tex.width / 2, tex.height - 120).b > tex.GetPixel(tex.width / 2, 5).b);
     }
 
-    [Fact]
-    public void Without_a_display_the_window_run_says_so_in_one_line_and_exits_2()
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":9731")]        // set, but no X server answers there (raylib would crash the process)
+    [InlineData("nohost.invalid:0")]
+    public void Without_a_display_the_window_run_says_so_in_one_line_and_exits_2(string? unusable)
     {
         var display = Environment.GetEnvironmentVariable("DISPLAY");
-        Environment.SetEnvironmentVariable("DISPLAY", null);
+        Environment.SetEnvironmentVariable("DISPLAY", unusable);
         try
         {
             var (code, _, stderr) = RunApp("--frames", "1", "--data-dir", dir);
