@@ -10,21 +10,7 @@ public class WindowSmokeTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, true);
 
-    static (int code, string stdout, string stderr) RunApp(params string[] args)
-    {
-        var oldOut = Console.Out;
-        var oldErr = Console.Error;
-        var o = new StringWriter();
-        var e = new StringWriter();
-        Console.SetOut(o);
-        Console.SetError(e);
-        try { return (App.Program.Main(args), o.ToString(), e.ToString()); }
-        finally
-        {
-            Console.SetOut(oldOut);
-            Console.SetError(oldErr);
-        }
-    }
+    static (int code, string stdout, string stderr) RunApp(params string[] args) => Launch.AppRun.Run(args);
 
     static int FramesOf(string summary) => int.Parse(Regex.Match(summary, @"frames=(\d+)").Groups[1].Value);
 
