@@ -37,6 +37,17 @@ public class WindowSmokeTests : IDisposable
         Assert.True(tex.GetPixel(tex.width / 2, tex.height - 120).b > tex.GetPixel(tex.width / 2, 5).b);
     }
 
+    [WindowFact]
+    public void A_screenshot_that_cannot_be_written_fails_the_run()
+    {
+        var shot = Path.Combine(dir, "missing-folder", "sub", "shot.png");
+        File.WriteAllText(Path.Combine(dir, "missing-folder"), "a file where the folder should be");
+        var (code, _, stderr) = RunApp("--frames", "3", "--screenshot", shot, "--data-dir", dir);
+        Assert.Equal(1, code);
+        Assert.Contains("not written", stderr);
+        Assert.False(File.Exists(shot));
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData(":9731")]        // set, but no X server answers there (raylib would crash the process)
