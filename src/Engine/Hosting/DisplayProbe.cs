@@ -8,6 +8,9 @@ namespace Engine.Hosting;
 /// </summary>
 static class DisplayProbe
 {
+    const int Attempts = 5;
+    const int RetryPauseMs = 40;
+
     /// <summary>Why no window can open on this display, or none when it can.</summary>
     public static unsafe string? Problem(string display)
     {
@@ -21,12 +24,19 @@ static class DisplayProbe
         var close = (delegate* unmanaged<IntPtr, int>)closeExport;
         // by name: the process's native environment may differ from the one .NET reports
         var name = Marshal.StringToCoTaskMemUTF8(display);
-        IntPtr connection;
-        try { connection = open(name); }
+        try
+        {
+            // a busy virtual screen now and then refuses one connection: only a display that keeps refusing is gone
+            for (int attempt = 0; attempt < Attempts; attempt++)
+            {
+                if (attempt > 0) Thread.Sleep(RetryPauseMs);
+                var connection = open(name);
+                if (connection == IntPtr.Zero) continue;
+                close(connection);
+                return null;
+            }
+        }
         finally { Marshal.FreeCoTaskMem(name); }
-        if (connection == IntPtr.Zero)
-            return $"no display: cannot open the X display '{display}' (is the X server running? try xvfb-run)";
-        close(connection);
-        return null;
+        return $"no display: cannot open the X display '{display}' (is the X server running? try xvfb-run)";
     }
 }
