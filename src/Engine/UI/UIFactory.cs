@@ -31,8 +31,22 @@ public static class UIFactory
         scaler.matchWidthOrHeight = matchWidthOrHeight;
         var canvas = go.AddComponent<Canvas>();
         canvas.sortingOrder = sortingOrder;
-        if (EventSystem.current == null && EngineObject.FindObjectOfType<EventSystem>() is null)
-            new GameObject("EventSystem").AddComponent<EventSystem>();
+        if (!EventSystemServes()) new GameObject("EventSystem").AddComponent<EventSystem>();
         return canvas;
+    }
+
+    /// <summary>
+    /// Whether an event system will serve a canvas made now: one in the scene being built (its objects are not awake
+    /// yet), else a live one, unless the scene being built replaces the others and so takes theirs away.
+    /// </summary>
+    static bool EventSystemServes()
+    {
+        var building = EngineRuntime.Current.BuildScene;
+        if (building != null)
+        {
+            if (building.Has<EventSystem>()) return true;
+            if (building.replacesOthers) return false;
+        }
+        return EventSystem.current != null || EngineObject.FindObjectOfType<EventSystem>() != null;
     }
 }
