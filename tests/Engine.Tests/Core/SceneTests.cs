@@ -25,6 +25,25 @@ public class SceneTests : EngineTest
     }
 
     [Fact]
+    public void Single_async_load_keeps_the_old_scene_running_until_the_new_one_is_built_then_replaces_it()
+    {
+        SceneManager.Register("Old", _ => Recorder.Make("old"));
+        SceneManager.Register("Region", BuildRegion);
+        host.LoadScene("Old");
+        Frames();
+        var op = SceneManager.LoadSceneAsync("Region", LoadSceneMode.Single)!;
+        int updates = J.Count(h => h == "old.Update");
+        Frames(2);
+        Assert.False(op.isDone);
+        Assert.Equal(updates + 2, J.Count(h => h == "old.Update"));   // the old scene plays on while the new one builds
+        Assert.DoesNotContain("old.OnDestroy", J);
+        Assert.True(host.RunUntil(() => op.isDone, 10));
+        Assert.True(J.IndexOf("old.OnDestroy") < J.IndexOf("part0.Awake"));
+        Assert.Equal("Region", SceneManager.GetActiveScene()!.name);
+        Assert.Equal(1, SceneManager.sceneCount);
+    }
+
+    [Fact]
     public void Additive_async_load_reports_progress_over_frames_then_activates_and_unloads()
     {
         SceneManager.Register("Main", _ => Recorder.Make("main"));
