@@ -27,11 +27,7 @@ public class SceneTests : EngineTest
     [Fact]
     public void Single_async_load_keeps_the_old_scene_running_until_the_new_one_is_built_then_replaces_it()
     {
-        SceneManager.Register("Old", _ => Recorder.Make("old"));
-        SceneManager.Register("Region", BuildRegion);
-        host.LoadScene("Old");
-        Frames();
-        var op = SceneManager.LoadSceneAsync("Region", LoadSceneMode.Single)!;
+        var op = LoadRegionAfter("Old", "old", LoadSceneMode.Single);
         int updates = J.Count(h => h == "old.Update");
         Frames(2);
         Assert.False(op.isDone);
@@ -46,10 +42,7 @@ public class SceneTests : EngineTest
     [Fact]
     public void Additive_async_load_reports_progress_over_frames_then_activates_and_unloads()
     {
-        SceneManager.Register("Main", _ => Recorder.Make("main"));
-        SceneManager.Register("Region", BuildRegion);
-        host.LoadScene("Main");
-        var op = SceneManager.LoadSceneAsync("Region", LoadSceneMode.Additive)!;
+        var op = LoadRegionAfter("Main", "main", LoadSceneMode.Additive);
         var seen = new List<float>();
         for (int i = 0; i < 10 && !op.isDone; i++)
         {
@@ -72,6 +65,16 @@ public class SceneTests : EngineTest
         Assert.Null(SceneManager.GetSceneByName("Region"));
         Assert.Contains("part2.OnDestroy", J);
         Assert.DoesNotContain("main.OnDestroy", J);
+    }
+
+    /// <summary>Loads a scene holding one recorder, runs a frame, then starts loading the three-part region.</summary>
+    AsyncOperation LoadRegionAfter(string scene, string recorder, LoadSceneMode mode)
+    {
+        SceneManager.Register(scene, _ => Recorder.Make(recorder));
+        SceneManager.Register("Region", BuildRegion);
+        host.LoadScene(scene);
+        Frames();
+        return SceneManager.LoadSceneAsync("Region", mode)!;
     }
 
     static IEnumerator BuildRegion(Scene s)
