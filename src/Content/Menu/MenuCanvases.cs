@@ -24,6 +24,7 @@ public static class MenuCanvases
         m.CanvasHome = Home(m, out var openAbout);
         m.CanvasSettings = Settings(m);
         m.CanvasGarage = Garage(m);
+        m.CanvasMap = Route(m);
         m.CanvasAbout = About(m);
         // About has no handler of its own: its button shows it and hides home; its back button is the home handler
         openAbout.Shows(m.CanvasAbout, true).Shows(m.CanvasHome, false);
@@ -228,6 +229,17 @@ public static class MenuCanvases
 
         Label(t, "Hint", "← →  browse    ·    drag to turn", BottomRight, new Vector2(-28f, 24f), new Vector2(320f, 24f), 16,
             TextAnchor.MiddleRight, DimText);
+        return t.gameObject;
+    }
+
+    // ------------------------------------------------------------------------------------------------- route
+
+    /// <summary>The route screen: back and start buttons; the route map puts its own interface into it.</summary>
+    static GameObject Route(MenuManager m)
+    {
+        var t = Screen(m, "CanvasMap", "Route");
+        Button(t, "TombolPlay", "▶   Start the drive", BottomRight, new Vector2(-24f, 16f), new Vector2(300f, 56f), ButtonStyle.Primary, 24)
+            .On(m, nameof(MenuManager.TombolPlay));
         return t.gameObject;
     }
 

@@ -41,15 +41,11 @@ public static class MenuScene
         menu.RespawnPoint = stage.displayPoint;
         FillGarage(menu);
 
-        // the route map: its world on layers of its own, its rig active from the start (it hides its camera then)
-        var map = RouteMapBuilder.Build(MapWorld.Build(out _), MenuCanvases.ScreenOrder);
-        map.play.On(menu, nameof(MenuManager.TombolPlay));
-        map.back.On(menu, nameof(MenuManager.TombolHome));
-        map.canvas.gameObject.SetActive(false);
-        menu.MapCamera = map.mapCam;
-        menu.CanvasMap = map.canvas.gameObject;
-
         MenuCanvases.Build(menu);
+        // the route map: its world on layers of its own, its rig active from the start (it hides its camera then),
+        // its interface in the route screen
+        var map = RouteMapBuilder.Build(MapWorld.Build(out _), menu.CanvasMap!.transform);
+        menu.MapCamera = map.mapCam;
         stage.camera.centreWhen = menu.CanvasGarage;
         stage.camera.GetComponent<Camera>()!.cullingMask = ~MapLayers.MapMask;
 

@@ -78,30 +78,9 @@ public sealed class EngineRuntime
 
     // ---- lifecycle -------------------------------------------------------------------------------------------
 
-    // while a scene comes alive its behaviours wait here, to wake in execution order rather than object order
-    List<Behaviour>? activationBatch;
-
-    internal void BeginActivationBatch() => activationBatch ??= new List<Behaviour>();
-
-    internal void EndActivationBatch()
-    {
-        var batch = activationBatch;
-        activationBatch = null;
-        if (batch is null) return;
-        // a stable sort keeps the object order within one execution order
-        var ordered = batch.Select((b, i) => (b, i)).OrderBy(p => HookTable.OrderOf(p.b.GetType())).ThenBy(p => p.i);
-        foreach (var (b, _) in ordered)
-            if (b.gameObject.activeInHierarchyField) Activate(b);
-    }
-
     internal void Activate(Behaviour b)
     {
         if (b.destroyed || b.destroyPending) return;
-        if (activationBatch is not null && !b.awoken)
-        {
-            activationBatch.Add(b);
-            return;
-        }
         if (!b.awoken)
         {
             b.awoken = true;

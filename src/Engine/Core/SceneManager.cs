@@ -10,7 +10,8 @@ namespace Engine;
 /// - LoadSceneAsync builds over several frames (a builder yields between slices; a yielded float in [0, 1] is its
 ///   progress) and activates the scene when the build ends; in Single mode the old scenes go just before activation.
 /// - New objects go to the active scene (the first loaded one, unless set), or to the scene being built.
-/// - When a scene comes alive its Awakes run by execution order (lower first), then in object order.
+/// - When a scene comes alive its roots wake one by one in object order, except that a root holding a component of
+///   negative execution order wakes before the others (the lowest first).
 /// </summary>
 public static class SceneManager
 {
@@ -233,14 +234,19 @@ internal sealed class SceneOperations(EngineRuntime rt)
         rt.LoadedScenes.Add(scene);
         if (op.mode == LoadSceneMode.Single || rt.ActiveScene is null) rt.ActiveScene = scene;
         scene.isLive = true;
-        rt.BeginActivationBatch();
-        try
-        {
-            foreach (var root in scene.roots.ToArray()) root.RefreshActive();
-        }
-        finally { rt.EndActivationBatch(); }
+        // each root wakes whole, in object order, except that roots holding a component that asks to wake early
+        // (a negative execution order) go first, earliest first
+        foreach (var root in scene.roots.OrderBy(EarliestOrder).ToArray()) root.RefreshActive();
         op.operation.Finish();
         SceneManager.RaiseLoaded(scene, op.mode);
+    }
+
+    static int EarliestOrder(GameObject root)
+    {
+        int earliest = 0;
+        foreach (var c in root.GetComponentsInChildren<Behaviour>(includeInactive: true))
+            earliest = Math.Min(earliest, HookTable.OrderOf(c.GetType()));
+        return earliest;
     }
 
     void Unload(Scene s)

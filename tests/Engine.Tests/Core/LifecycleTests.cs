@@ -159,7 +159,7 @@ public class LifecycleTests : EngineTest
     }
 
     [Fact]
-    public void A_loading_scene_wakes_lower_execution_order_first_and_keeps_object_order_within_one()
+    public void A_loading_scene_wakes_a_root_of_negative_execution_order_first_and_the_rest_in_object_order()
     {
         SceneManager.Register("Ordered", _ =>
         {
