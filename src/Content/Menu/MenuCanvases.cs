@@ -19,9 +19,9 @@ public static class MenuCanvases
 
     static readonly Vector2 BackSize = new(140f, 48f);
 
-    public static void Build(MenuManager m)
+    public static void Build(MenuManager m, AdManager ads)
     {
-        m.CanvasHome = Home(m, out var openAbout);
+        m.CanvasHome = Home(m, ads, out var openAbout);
         m.CanvasSettings = Settings(m);
         m.CanvasGarage = Garage(m);
         m.CanvasMap = Route(m);
@@ -56,7 +56,7 @@ public static class MenuCanvases
 
     // ------------------------------------------------------------------------------------------------- home
 
-    static GameObject Home(MenuManager m, out Button openAbout)
+    static GameObject Home(MenuManager m, AdManager ads, out Button openAbout)
     {
         var canvas = Canvas("CanvasHome", ScreenOrder);
         var t = canvas.transform;
@@ -98,6 +98,8 @@ public static class MenuCanvases
             .On(m, nameof(MenuManager.TombolRate));
         Button(t, "TombolPrivacyPolicy", "Privacy policy", BottomLeft, new Vector2(x + 212f, 30f), new Vector2(170f, 42f), ButtonStyle.Quiet, 17)
             .On(m, nameof(MenuManager.TombolPrivacyPolicy));
+        Button(t, "Show_InterstitialAd", "Our sponsor", BottomLeft, new Vector2(x + 394f, 30f), new Vector2(150f, 42f), ButtonStyle.Quiet, 17)
+            .On(ads, nameof(AdManager.Show_InterstitialAd));
         return canvas;
     }
 

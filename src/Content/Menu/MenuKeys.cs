@@ -16,10 +16,17 @@ public sealed class MenuKeys : Behaviour
     public GameObject? shop;
     public GameObject[] closeFirst = [];
 
+    // the full-screen advert takes Esc for itself; whether it showed is kept from the end of the last frame, so the
+    // press that closes it does not also leave the screen, whichever of the two reads the key first
+    bool advertShown;
+
+    protected override void LateUpdate() =>
+        advertShown = AdServices.Current is PlaceholderAdService ads && ads.interstitialShowing;
+
     protected override void Update()
     {
         if (menu == null) return;
-        if (KeyInput.GetKeyDown(KeyCode.Escape)) Back();
+        if (KeyInput.GetKeyDown(KeyCode.Escape) && !advertShown) Back();
         var garage = menu.CanvasGarage;
         if (garage != null && garage.activeInHierarchy)
         {

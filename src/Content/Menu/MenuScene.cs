@@ -41,7 +41,8 @@ public static class MenuScene
         menu.RespawnPoint = stage.displayPoint;
         FillGarage(menu);
 
-        MenuCanvases.Build(menu);
+        var ads = new GameObject("Ads").AddComponent<AdManager>();
+        MenuCanvases.Build(menu, ads);
         // the route map: its world on layers of its own, its rig active from the start (it hides its camera then),
         // its interface in the route screen
         var map = RouteMapBuilder.Build(MapWorld.Build(out _), menu.CanvasMap!.transform);
@@ -49,7 +50,6 @@ public static class MenuScene
         stage.camera.centreWhen = menu.CanvasGarage;
         stage.camera.GetComponent<Camera>()!.cullingMask = ~MapLayers.MapMask;
 
-        new GameObject("Ads").AddComponent<AdManager>();
         new GameObject("DebugHotkeys").AddComponent<DebugHotkeys>();
         if (garage)
         {

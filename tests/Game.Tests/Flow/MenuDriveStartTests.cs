@@ -1,6 +1,7 @@
 using System.Collections;
 using Content.Menu;
 using Engine.Input;
+using Engine.Platform;
 using Engine.Storage;
 using Game.Flow;
 
@@ -95,19 +96,44 @@ public sealed class MenuDriveStartTests : MenuTest
         Assert.Equal(shown >= 0 ? players[shown] : null, DriveProbe.PlayerAtCreation);
     }
 
+    void Tap(KeyCode key)
+    {
+        var keys = (ScriptedInputBackend)Engine.Input.Input.backend;
+        keys.Press(key);
+        Frames();
+        keys.Release(key);
+        Frames();
+    }
+
+    [Fact]
+    public void Escape_over_the_full_screen_advert_closes_only_the_advert()
+    {
+        var service = new PlaceholderAdService { interstitialLoadSeconds = 0.1f };
+        AdServices.Current = service;
+        try
+        {
+            SavedGame(0);
+            LoadMenu(MenuScene.GarageName);
+            var ads = EngineObject.FindObjectOfType<AdManager>()!;
+            Assert.True(host.RunUntil(() => ads.interstitial!.IsLoaded(), 120));
+            ads.Show_InterstitialAd();
+            Frames();
+            Assert.True(service.interstitialShowing);
+
+            Tap(KeyCode.Escape);
+            Assert.False(service.interstitialShowing);
+            Assert.True(menu.CanvasGarage!.activeSelf);
+            Tap(KeyCode.Escape);
+            Assert.True(menu.CanvasHome!.activeSelf);
+        }
+        finally { AdServices.Current = new NullAdService(); }
+    }
+
     [Fact]
     public void Arrow_keys_step_through_the_garage_and_escape_closes_what_is_open_first()
     {
         SavedGame(0, selected: 1);
         LoadMenu(MenuScene.GarageName);
-        var keys = (ScriptedInputBackend)Engine.Input.Input.backend;
-        void Tap(KeyCode key)
-        {
-            keys.Press(key);
-            Frames();
-            keys.Release(key);
-            Frames();
-        }
 
         Tap(KeyCode.RightArrow);
         Assert.Equal(2, menu.ID);
