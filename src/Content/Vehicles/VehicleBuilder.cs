@@ -112,7 +112,7 @@ public static class VehicleBuilder
         return t;
     }
 
-    static Mesh ToMesh(ShapeBuilder b, string name)
+    internal static Mesh ToMesh(ShapeBuilder b, string name)
     {
         var m = new Mesh(name);
         if (b.vertexCount > 65535) m.indexFormat = IndexFormat.UInt32;
@@ -123,7 +123,7 @@ public static class VehicleBuilder
         return m;
     }
 
-    static GameObject Show(Transform parent, string name, ShapeBuilder b, Material material)
+    internal static GameObject Show(Transform parent, string name, ShapeBuilder b, Material material)
     {
         var go = new GameObject(name, parent);
         go.AddComponent<MeshFilter>().sharedMesh = ToMesh(b, name);
