@@ -149,6 +149,23 @@ public class WheelColliderTests : PhysicsTest
     }
 
     [Fact]
+    public void A_driving_car_switched_off_and_on_comes_back_at_rest_with_still_wheels()
+    {
+        MeshGround(300f, 6);
+        var (rb, wheels) = Car(new Vector3(0f, 0.05f, -100f), tyres: true);
+        foreach (var w in wheels) w.motorTorque = 300f;
+        Steps(180);
+        Assert.True(wheels[0].rpm > 50f);
+        foreach (var w in wheels) w.motorTorque = 0f;
+        rb.gameObject.SetActive(false);
+        rb.transform.position = new Vector3(50f, 0.05f, 0f);
+        rb.gameObject.SetActive(true);
+        Assert.All(wheels, w => Assert.Equal(0f, w.rpm));
+        Steps(30);
+        Assert.True(rb.velocity.Length() < 0.3f, $"it came back moving: {rb.velocity}");
+    }
+
+    [Fact]
     public void A_locked_wheel_from_a_huge_brake_torque_gives_finite_forces()
     {
         Ground();
