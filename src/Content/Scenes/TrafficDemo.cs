@@ -23,7 +23,13 @@ public static class TrafficDemo
     public const float AvenueLength = 420f;
     public const float RoadWidth = 8f;
     public const float LaneSpacing = 3.5f;
-    public static readonly Vector3 VehicleSpawn = new(-38f, 0.15f, RoadWidth * 0.5f + 2.2f); // at the stop beside the east-bound lane
+    public static readonly Vector3 VehicleSpawn = new(-28f, 0.15f, RoadWidth * 0.5f + 2.2f); // at the stop beside the east-bound lane
+
+    /// <summary>Camera poles on the pavements: behind the stop, at the junction's corners and along both avenues.</summary>
+    static readonly Vector3[] CinematicPoints =
+    [
+        new(-70f, 7f, -7.5f), new(-9f, 6f, -9f), new(9f, 6f, 9f), new(-9f, 7f, 40f), new(40f, 7f, -9f), new(9f, 7f, -60f),
+    ];
 
     public static void Register() => SceneManager.Register(Name, Build);
 
@@ -82,7 +88,7 @@ public static class TrafficDemo
         Town();
 
         var bus = GarageVehicles.Spawn(TestGroundBody.VehicleIndex, VehicleSpawn, Quat.Euler(0f, 90f, 0f));
-        CameraRigSetup.Add(bus.transform);
+        CameraRigSetup.Add(bus.transform, CinematicPoints);
         TestGroundBody.AddHud(bus);
     }
 
