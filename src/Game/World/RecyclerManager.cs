@@ -6,7 +6,7 @@ namespace Game.World;
 /// <summary>
 /// The scene's pools, by label (matched lower-cased). Registers them and starts their pre-allocation when it wakes;
 /// hands out and takes back objects, remembering which pool each object came from. One per game: a second manager
-/// logs an error and the first keeps serving. Unknown labels are reported once each.
+/// logs an error and the first keeps serving. Unknown labels are reported once each, as warnings.
 /// </summary>
 public sealed class RecyclerManager : Behaviour
 {
@@ -70,12 +70,12 @@ public sealed class RecyclerManager : Behaviour
         return go;
     }
 
-    /// <summary>The pool index of a lower-cased label, or -1 (logged once per label).</summary>
+    /// <summary>The pool index of a lower-cased label, or -1 (a warning once per label: spawners ask every pass).</summary>
     public int GetPoolIndex(string lowerLabel)
     {
         if (poolIndexByLabel.TryGetValue(lowerLabel, out int i)) return i;
         if (reportedLabels.Add(lowerLabel))
-            Log.Error($"No pool is labelled '{lowerLabel}' in {nameof(RecyclerManager)}; nothing is spawned for it", this);
+            Log.Warning($"No pool is labelled '{lowerLabel}' in {nameof(RecyclerManager)}; nothing is spawned for it", this);
         return -1;
     }
 

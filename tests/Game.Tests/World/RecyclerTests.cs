@@ -64,7 +64,6 @@ public sealed class RecyclerTests : TrafficWorld
     [Fact]
     public void Labels_match_in_any_case_duplicates_and_empty_labels_warn_and_an_unknown_label_is_reported_once()
     {
-        errorsExpected = true;
         using var spy = new Vehicle.LogSpy();
         var first = new RecycleBin { label = "Sedan", Prefab = Template("s1"), MaxItems = 1 };
         var second = new RecycleBin { label = "SEDAN", Prefab = Template("s2"), MaxItems = 1 };
@@ -78,7 +77,7 @@ public sealed class RecyclerTests : TrafficWorld
         Assert.Equal(0, second.createdCount);
 
         for (int i = 0; i < 3; i++) Assert.True(RecyclerManager.Spawn("Bajaj", Vector3.Zero, Quaternion.Identity) == null);
-        Assert.Single(spy.Lines, l => l.level == LogLevel.Error && l.text.Contains("'bajaj'"));
+        Assert.Single(spy.Lines, l => l.level == LogLevel.Warning && l.text.Contains("'bajaj'"));
         Assert.True(m.SpawnFromPool(null, Vector3.Zero, Quaternion.Identity) == null);
     }
 
