@@ -11,6 +11,10 @@ namespace Game.World;
 public sealed class RecyclerManager : Behaviour
 {
     static RecyclerManager? instance;
+    static bool reportedMissing;
+
+    // a new game starts with nothing remembered
+    static RecyclerManager() => EngineRuntime.ResetHooks += () => { instance = null; reportedMissing = false; };
 
     public RecycleBin[] Pools = [];
 
@@ -48,7 +52,13 @@ public sealed class RecyclerManager : Behaviour
         if (instance == null)
         {
             instance = FindObjectOfType<RecyclerManager>();
-            if (instance == null) Log.Error($"No {nameof(RecyclerManager)} in the loaded scenes: nothing can be pooled");
+            // said once until a manager turns up: spawners ask for every lane point of every pass
+            if (instance != null) reportedMissing = false;
+            else if (!reportedMissing)
+            {
+                reportedMissing = true;
+                Log.Error($"No {nameof(RecyclerManager)} in the loaded scenes: nothing can be pooled");
+            }
         }
         return instance;
     }

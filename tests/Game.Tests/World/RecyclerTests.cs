@@ -82,6 +82,20 @@ public sealed class RecyclerTests : TrafficWorld
     }
 
     [Fact]
+    public void Without_a_manager_hand_outs_give_nothing_returns_do_nothing_and_the_error_is_said_once()
+    {
+        errorsExpected = true;
+        var car = new GameObject("car");
+        for (int i = 0; i < 3; i++) Assert.True(RecyclerManager.Spawn("car", Vector3.Zero, Quaternion.Identity) == null);
+        car.Recycle();
+        Assert.True(car.activeSelf);
+        Assert.Single(errors, e => e.Contains(nameof(RecyclerManager)));
+        var pool = new RecycleBin { label = "Car", Prefab = Template("car"), MaxItems = 1 };
+        Manager(pool);
+        Assert.True(RecyclerManager.Spawn("car", Vector3.Zero, Quaternion.Identity) != null);
+    }
+
+    [Fact]
     public void Returns_are_last_in_first_out_once_each_hand_placed_objects_are_ignored_and_a_car_comes_back_bare_at_the_origin_at_rest()
     {
         Floor();
