@@ -8,7 +8,8 @@ namespace Content.World;
 /// What a scene or region needs for traffic, as plain calls:
 /// - <see cref="Pools"/>: the one pool manager, with a pool of traffic cars for every label the spawners draw from;
 /// - <see cref="Spawner"/>: a road's lanes that fill with traffic around the player (a TrafficManager);
-/// - <see cref="Lanes"/>: a road's lanes without traffic of their own (a LanePath).
+/// - <see cref="Lanes"/>: a road's lanes without traffic of their own (a LanePath);
+/// - <see cref="DensityRoots"/>: the three inactive traffic roots the drive switches on by the saved density.
 /// Lane points are given in world space, in driving order; put them on the road surface (the cars' origin).
 /// Components are set up on an inactive object and switched on last, so they wake with their settings in place.
 /// </summary>
@@ -31,6 +32,19 @@ public static class TrafficKit
         manager.Pools = bins.ToArray();
         go.SetActive(true);
         return manager;
+    }
+
+    /// <summary>The inactive roots TrafficLow, TrafficMedium and TrafficHight (so spelled) for the spawners of each
+    /// density; a spawner under a root wakes, builds its lanes and starts spawning only when its root is switched on.</summary>
+    public static (GameObject low, GameObject medium, GameObject high) DensityRoots(Transform? parent)
+    {
+        GameObject Root(string name)
+        {
+            var go = new GameObject(name, parent);
+            go.SetActive(false);
+            return go;
+        }
+        return (Root("TrafficLow"), Root("TrafficMedium"), Root("TrafficHight"));
     }
 
     /// <summary>A road of <paramref name="ways"/> lanes <paramref name="spacing"/> apart along <paramref name="points"/>,

@@ -138,6 +138,24 @@ public sealed class TrafficManagerTests : TrafficWorld
     }
 
     [Fact]
+    public void Only_the_spawners_under_the_switched_on_density_root_spawn_and_they_take_their_lanes_from_then()
+    {
+        Pools(("car", 50));
+        Player(Vector3.Zero);
+        var (low, medium, high) = TrafficKit.DensityRoots(null);
+        Assert.Equal(["TrafficLow", "TrafficMedium", "TrafficHight"], new[] { low.name, medium.name, high.name });
+        TrafficKit.Spawner(low.transform, "few", [new(0, 0, 10), new(0, 0, 30), new(0, 0, 50)], 1, 3.5f, false, LaneDirection.Maju, 0f, ["car"]);
+        var busy = TrafficKit.Spawner(high.transform, "many", [new(0, 0, 10), new(0, 0, 30), new(0, 0, 50)], 1, 3.5f, false, LaneDirection.Maju, 0f, ["car"]);
+        busy.transform.GetChild(1).position = new Vector3(20, 0, 30); // moved before the root wakes: the lanes see it
+        Frames(3);
+        Assert.Empty(Cars());
+        high.SetActive(true);
+        Frames(1);
+        Assert.Equal(2, Cars().Length);
+        Assert.Contains(Spots(), p => p.X > 19f);
+    }
+
+    [Fact]
     public void With_no_player_at_the_start_nothing_is_spawned_then_or_later()
     {
         Pools(("car", 10));
