@@ -71,10 +71,11 @@ public static class TrafficCars
         var shell = new ShellSpec
         {
             rearZ = -half, frontZ = half, width = s.width, floorY = 0.28f, roofY = s.roof,
-            roofCorner = 0.14f, floorCorner = 0.06f, endRounding = 0.22f, roofEndRounding = 0.1f, step = 0.06f,
+            roofCorner = 0.14f, floorCorner = 0.06f, endRounding = 0.22f, roofEndRounding = 0.1f, step = 0.12f, cornerPoints = 4,
             arches = { (s.axle, s.wheelRadius, s.wheelRadius + 0.06f), (-s.axle, s.wheelRadius, s.wheelRadius + 0.06f) },
             roofLine = s.roofLine,
         };
+        var parts = new List<(ShapeBuilder shape, Material material)>();
         var body = new ShapeBuilder();
         VehicleShapes.Shell(body, shell);
         if (s.pickupBed)
@@ -84,7 +85,7 @@ public static class TrafficCars
             body.Box(new Vector3(-s.width * 0.5f + 0.04f, 1.15f, -1.45f), new Vector3(0.08f, 0.2f, 2.0f));
             body.Box(new Vector3(0f, 1.15f, -half + 0.04f), new Vector3(s.width - 0.02f, 0.2f, 0.08f));
         }
-        Show(root.transform, "Body", body, Paint(name, paint));
+        parts.Add((body, Paint(name, paint)));
 
         var glass = new ShapeBuilder();
         var (cabinRear, cabinFront) = CabinSpan(s);
@@ -93,14 +94,14 @@ public static class TrafficCars
         if (s.roofLine(screenLow) is var y && !float.IsNaN(y))
             VehicleShapes.SlopedPane(glass, shell, screenLow, screenHigh, 0.1f);
         VehicleShapes.EndPane(glass, -half - 0.005f, s.width * 0.5f - 0.2f, s.glassLow + 0.05f, s.glassLow + 0.35f, front: false);
-        Show(root.transform, "Glass", glass, M.Glass);
+        parts.Add((glass, M.Glass));
 
         var trim = new ShapeBuilder();
         VehicleShapes.Bumper(trim, half, s.width - 0.04f, 0.3f, 0.18f, front: true);
         VehicleShapes.Bumper(trim, -half, s.width - 0.04f, 0.3f, 0.18f, front: false);
         VehicleShapes.Mirror(trim, s.width * 0.5f, s.glassLow + 0.05f, cabinFront - 0.1f, 1);
         VehicleShapes.Mirror(trim, -s.width * 0.5f, s.glassLow + 0.05f, cabinFront - 0.1f, -1);
-        Show(root.transform, "Trim", trim, M.Trim);
+        parts.Add((trim, M.Trim));
 
         var heads = new ShapeBuilder();
         var tails = new ShapeBuilder();
@@ -110,16 +111,17 @@ public static class TrafficCars
             heads.Box(new Vector3(side * (s.width * 0.5f - 0.3f), lampY, half - 0.02f), new Vector3(0.34f, 0.12f, 0.06f));
             tails.Box(new Vector3(side * (s.width * 0.5f - 0.22f), 0.82f, -half + 0.02f), new Vector3(0.26f, 0.14f, 0.06f));
         }
-        Show(root.transform, "HeadLamps", heads, M.LampuPutih);
-        Show(root.transform, "TailLamps", tails, M.LampuMerah);
+        parts.Add((heads, M.LampuPutih));
+        parts.Add((tails, M.LampuMerah));
 
         if (s.taxiSign)
         {
             var sign = new ShapeBuilder();
             sign.Box(new Vector3(0f, s.roof + 0.1f, -0.2f), new Vector3(0.6f, 0.18f, 0.26f));
-            Show(root.transform, "TaxiSign", sign, M.LampuKuning);
+            parts.Add((sign, M.LampuKuning));
         }
 
+        Show(root.transform, s, "Body", parts);
         Physics(root, s);
     });
 
@@ -145,8 +147,7 @@ public static class TrafficCars
         float spring = Mass * 0.25f * 9.81f / (travel * 0.5f);
         var wheelsParent = new GameObject("Wheels", root.transform);
         var tyreShape = new ShapeBuilder();
-        VehicleShapes.Tyre(tyreShape, s.wheelRadius, 0.2f);
-        var tyreMesh = WorldProps.Shared("TrafficTyre." + s.kind, () => VehicleBuilder.ToMesh(tyreShape, "TrafficTyre"));
+        tyreShape.CylinderX(Vector3.Zero, s.wheelRadius, 0.2f, 16); // fewer sides than the garage's: there are many of these
         var colliders = new WheelCollider[4];
         var models = new Transform[4];
         string[] names = ["FrontLeft", "FrontRight", "RearLeft", "RearRight"];
@@ -165,15 +166,11 @@ public static class TrafficCars
 
             var model = new GameObject("Tyre" + names[i], wheelsParent.transform);
             model.transform.localPosition = spot - new Vector3(0f, travel * 0.5f, 0f);
-            model.AddComponent<MeshFilter>().sharedMesh = tyreMesh;
-            model.AddComponent<MeshRenderer>().sharedMaterial = M.Tyre;
-            var rim = WorldProps.Shared($"TrafficRim.{s.kind}.{side}", () =>
-            {
-                var b = new ShapeBuilder();
-                VehicleShapes.Rim(b, s.wheelRadius, 0.2f, side);
-                return VehicleBuilder.ToMesh(b, "TrafficRim");
-            });
-            WorldProps.Part(model.transform, "Rim", rim, M.Chrome, Vector3.Zero);
+            var rim = new ShapeBuilder();
+            float face = side * 0.104f;
+            rim.DiscX(new Vector3(face, 0, 0), s.wheelRadius * 0.62f, 12, side);
+            rim.CylinderX(new Vector3(face + side * 0.02f, 0, 0), s.wheelRadius * 0.2f, 0.04f, 8);
+            Show(model.transform, s, side < 0 ? "WheelLeft" : "WheelRight", [(tyreShape, M.Tyre), (rim, M.Chrome)], at: model.transform);
             models[i] = model.transform;
         }
         var wheels = root.AddComponent<CarWheels>();
@@ -184,5 +181,38 @@ public static class TrafficCars
         root.AddComponent<CarMove>();
     }
 
-    static GameObject Show(Transform parent, string name, ShapeBuilder b, Material material) => VehicleBuilder.Show(parent, name, b, material);
+    /// <summary>
+    /// One renderer for several parts, a submesh each with its own material. The mesh is shared by every car of the
+    /// shape whatever its paint, so the renderer batches them; few renderers per car keep the per-frame work down.
+    /// With <paramref name="at"/> the renderer goes on that object itself.
+    /// </summary>
+    static void Show(Transform parent, Shape s, string name, IReadOnlyList<(ShapeBuilder shape, Material material)> parts, Transform? at = null)
+    {
+        var mesh = WorldProps.Shared($"Traffic.{s.kind}.{name}", () => Merge(name, parts.Select(p => p.shape).ToArray()));
+        var go = at != null ? at!.gameObject : new GameObject(name, parent);
+        go.AddComponent<MeshFilter>().sharedMesh = mesh;
+        go.AddComponent<MeshRenderer>().sharedMaterials = parts.Select(p => p.material).ToArray();
+    }
+
+    static Mesh Merge(string name, ShapeBuilder[] parts)
+    {
+        var all = new ShapeBuilder();
+        var ranges = new List<(int from, int count)>();
+        foreach (var p in parts)
+        {
+            int offset = all.vertexCount;
+            all.positions.AddRange(p.positions);
+            all.normals.AddRange(p.normals);
+            all.uvs.AddRange(p.uvs);
+            ranges.Add((all.indices.Count, p.indices.Count));
+            all.indices.AddRange(p.indices.Select(i => i + offset));
+        }
+        var mesh = new Mesh(name);
+        mesh.SetVertices(all.positions.ToArray());
+        mesh.SetNormals(all.normals.ToArray());
+        mesh.SetUVs(all.uvs.ToArray());
+        mesh.subMeshCount = parts.Length;
+        for (int i = 0; i < parts.Length; i++) mesh.SetTriangles(all.indices.GetRange(ranges[i].from, ranges[i].count).ToArray(), i);
+        return mesh;
+    }
 }
