@@ -39,8 +39,33 @@ public sealed class TrafficRingTests : TrafficWorld
         // still on the road: the lanes lie 1.75 m either side of the ring
         Assert.All(cars, c => Assert.InRange(new Vector2(c.transform.position.X, c.transform.position.Z).Length(), 146f, 154f));
     }
+
+    [Fact]
+    public void A_car_steers_round_a_bend_and_reaches_the_end_of_its_lane()
+    {
+        Floor();
+        Player(Vector3.Zero);
+        TrafficKit.Pools(null, maxItems: 1, preAllocate: 0, labels: ["HatchGreen"]);
+        // a right-angle turn to the right after 60 m, then 60 m more; one forward lane, one car at its start
+        var points = new List<Vector3> { new(0, 0, -60), new(0, 0, 0), new(12, 0, 12), new(60, 0, 12), new(120, 0, 12) };
+        TrafficKit.Spawner(null, "Bend", points, ways: 1, direction: Game.World.LaneDirection.Maju, speed: 10f, labels: ["HatchGreen"]);
+        Frames(1);
+        var car = Live.Drivers().Single(c => Vector3.Distance(c.transform.position, points[0]) < 0.1f);
+        var last = car.transform.position;
+        int lastTarget = 0;
+        for (int f = 0; f < 60 * 40 && car != null; f++)
+        {
+            last = car.transform.position;
+            lastTarget = car.follower!.targetPoint;
+            Frames(1);
+        }
+        Assert.True(car == null, "it never got there");
+        Assert.Equal(5, lastTarget);
+        Assert.True(Vector3.Distance(last * new Vector3(1, 0, 1), points[^1]) < 1.5f, $"went back at {last}");
+    }
 }
 
+/// <summary>The traffic drivers out on the roads.</summary>
 static class Live
 {
     public static CarAIController[] Drivers() => EngineObject.FindObjectsOfType<CarAIController>();
