@@ -244,13 +244,24 @@ public static class MediaPanels
     /// </summary>
     static CanvasGroup Watermark()
     {
-        var go = UIFactory.CreateCanvas("ScreenshotOverlay", OverlayOrder).gameObject;
+        var go = OverlayCanvas("ScreenshotOverlay", OverlayOrder, null);
         var group = go.AddComponent<CanvasGroup>();
         group.alpha = 0f;
         group.blocksRaycasts = false;
         var label = PanelKit.Label(go.transform, "Watermark", Application.productName, PanelKit.BottomRight, new Vector2(-24f, 20f), new Vector2(500f, 40f), 28, TextAnchor.LowerRight);
         label.color = new Color(1f, 1f, 1f, 0.85f);
         return group;
+    }
+
+    /// <summary>A screen-filling canvas of its own (the scene's event system serves it too).</summary>
+    static GameObject OverlayCanvas(string name, int order, Transform? parent)
+    {
+        var go = UIFactory.Create(name, parent);
+        var scaler = go.AddComponent<CanvasScaler>();
+        scaler.uiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.referenceResolution = new Vector2(1280f, 720f);
+        go.AddComponent<Canvas>().sortingOrder = order;
+        return go;
     }
 
     /// <summary>The white flash after a quick capture: its own top canvas, fading out in 0.3 s.</summary>
@@ -262,9 +273,7 @@ public static class MediaPanels
 
     static void BuildFlash(GameObject root)
     {
-        var go = UIFactory.Create("FlashCanvas", root.transform);
-        go.AddComponent<CanvasScaler>();
-        go.AddComponent<Canvas>().sortingOrder = 950;
+        var go = OverlayCanvas("FlashCanvas", OverlayOrder + 150, root.transform);
         var group = go.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
         var white = PanelKit.Fill(go.transform, "White", Color.white);

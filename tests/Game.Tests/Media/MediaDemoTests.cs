@@ -19,6 +19,6 @@ public sealed class MediaDemoTests : MediaTest
         Assert.True(mp3.audioSource!.isPlaying);
         Assert.True(mp3.spectrumDisplay!.activeSelf);
         Assert.Empty(errors);
-        Assert.Empty(warnings);
+        Assert.True(warnings.Count == 0, string.Join("\n", warnings));
     }
 }
