@@ -89,6 +89,7 @@ static class GameSession
     {
         HostServices.OpenSettings(Application.persistentDataPath);
         Application.debugMode = cl.Debug;
+        Content.Hud.KeyHelp.Install();
         if (cl.Debug) Log.Info("Debug hotkeys on");
     }
 
