@@ -28,7 +28,7 @@ public static class MediaPanels
     public static readonly Vector2 WebSize = new(600f, 104f);
 
     /// <summary>The music player: track name, path and folder, Play/Pause/Stop/previous/next, Browse, volume and the spectrum.</summary>
-    public static MP3Manager MusicPlayer(Transform canvas)
+    public static MP3Manager MusicPanel(Transform canvas)
     {
         var root = Frame(canvas, "CanvasMP3", MusicSize, "Music");
         var t = root.transform;
@@ -56,7 +56,7 @@ public static class MediaPanels
     }
 
     /// <summary>The video player: the picture (letterboxed), the three texts, the six buttons, volume and the spectrum.</summary>
-    public static VideoManager VideoPlayerPanel(Transform canvas)
+    public static VideoManager VideoPanel(Transform canvas)
     {
         var root = Frame(canvas, "CanvasVideo", VideoSize, "Video");
         var t = root.transform;

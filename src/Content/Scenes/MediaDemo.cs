@@ -43,10 +43,10 @@ public static class MediaDemo
         var ui = canvas.gameObject.AddComponent<CanvasGroup>();
         var t = canvas.transform;
 
-        Place(MediaPanels.MusicPlayer(t), PanelKit.TopLeft, new Vector2(16f, -16f));
+        Place(MediaPanels.MusicPanel(t), PanelKit.TopLeft, new Vector2(16f, -16f));
         Place(MediaPanels.WebPanel(t, paint), PanelKit.TopLeft, new Vector2(16f, -262f));
         Place(MediaPanels.ScreenshotPanel(t, ui), PanelKit.BottomLeft, new Vector2(16f, 16f));
-        Place(MediaPanels.VideoPlayerPanel(t), PanelKit.TopRight, new Vector2(-16f, -16f));
+        Place(MediaPanels.VideoPanel(t), PanelKit.TopRight, new Vector2(-16f, -16f));
         Place(MediaPanels.GalleryPanel(t), PanelKit.BottomRight, new Vector2(-16f, 16f));
     }
 

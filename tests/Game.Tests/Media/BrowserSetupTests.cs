@@ -12,8 +12,8 @@ public sealed class BrowserSetupTests : MediaTest
     public void Each_player_canvas_has_its_own_browser_set_up_for_its_media_and_a_submit_fills_only_its_texts()
     {
         var canvas = UIFactory.CreateCanvas("Menu").transform;
-        var music = MediaPanels.MusicPlayer(canvas);
-        var video = MediaPanels.VideoPlayerPanel(canvas);
+        var music = MediaPanels.MusicPanel(canvas);
+        var video = MediaPanels.VideoPanel(canvas);
         Frames();
         var browsers = EngineObject.FindObjectsOfType<FileBrowser>();
         Assert.Equal(2, browsers.Length);
