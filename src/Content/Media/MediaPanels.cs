@@ -175,12 +175,12 @@ public static class MediaPanels
         return t;
     }
 
-    static FileBrowser Browser(Transform canvas, string name, string title, Text name_, Text path, Text folder)
+    static FileBrowser Browser(Transform canvas, string name, string title, Text nameText, Text path, Text folder)
     {
         var go = UIFactory.Create(name, canvas);
         var b = go.AddComponent<FileBrowser>();
         b.title = title;
-        b.titleText = name_;
+        b.titleText = nameText;
         b.fileText = path;
         b.folderText = folder;
         return b;
