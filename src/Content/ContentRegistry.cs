@@ -15,5 +15,6 @@ public static class ContentRegistry
         Scenes.Demo.Register();
         Scenes.VehicleShowcase.Register();
         Scenes.MediaDemo.Register();
+        Scenes.MapDemo.Register();
     }
 }

@@ -27,6 +27,8 @@ public static class KeyHelp
         ("mouse wheel", "two-finger pinch: zoom"),
         ("", "Game"),
         ("F1", "show or hide this help"),
+        ("Escape", "close the full-screen advert"),
+        ("R / T", "with --debug: reload the first scene / slow motion on or off"),
     ];
 
     public static bool visible;
