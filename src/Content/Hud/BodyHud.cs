@@ -71,13 +71,13 @@ public static class BodyHud
         var lamps = cabin.AddComponent<TestLampControls>();
         lamps.body = vm;
 
-        // buttons down the right edge
-        float y = -150f;
+        // buttons in two columns at the right, under the camera panel and clear of the gauges
+        int placed = 0;
         Button Next(string name, string label)
         {
-            var b = MakeButton(t, name, label, new Vector2(1f, 1f), new Vector2(-16f, y), new Vector2(150f, 36f));
-            y -= 42f;
-            return b;
+            var at = new Vector2(placed % 2 == 0 ? -172f : -16f, -150f - 42f * (placed / 2));
+            placed++;
+            return MakeButton(t, name, label, new Vector2(1f, 1f), at, new Vector2(150f, 36f));
         }
         Next("Lamps", "Lamps").onClick.AddPersistentListener(lamps, nameof(TestLampControls.Lamps));
         Hold(Next("HighBeam", "High beam (hold)"), lamps.HighBeam);
@@ -88,7 +88,7 @@ public static class BodyHud
         Next("DoorLeft", "Left door").onClick.AddPersistentListener(doors, nameof(VehicleDoors.BukaPintuKiri));
         Next("DoorRight", "Right door").onClick.AddPersistentListener(doors, nameof(VehicleDoors.BukaPintuKanan));
         Next("DoorTop", "Rear hatch").onClick.AddPersistentListener(doors, nameof(VehicleDoors.BukaPintuAtas));
-        if (vehicle.GetComponent<DoorRefs>() is not null)
+        if (vehicle.GetComponent<DoorRefs>())
         {
             var pair = cabin.AddComponent<PintuAngkot>();
             Next("DoorFolding", "Folding door").onClick.AddPersistentListener(pair, nameof(PintuAngkot.BukaPintu1));
