@@ -42,10 +42,14 @@ public class SetirTests : BodyTest
     }
 
     [Fact]
-    public void The_centre_is_the_image_and_the_free_wheel_is_half_transparent()
+    public void The_centre_is_the_image_even_after_a_resize_and_the_free_wheel_is_half_transparent()
     {
         Assert.Equal(C, setir.wheelCentre);
         Assert.Equal(0.5f, group.alpha);
+        // a centre kept from the start would turn the wheel about the old middle of the window
+        Screen.SetSize(1920, 1080);
+        Frames();
+        Assert.Equal(new Vector2(960f, 540f), setir.wheelCentre);
     }
 
     [Fact]
