@@ -15,6 +15,8 @@ public class SetirTests : BodyTest
     readonly Image wheel;
     readonly CanvasGroup group;
 
+    readonly (int w, int h) screenBefore = (Screen.width, Screen.height);
+
     public SetirTests()
     {
         Screen.SetSize(1280, 720);
@@ -26,6 +28,12 @@ public class SetirTests : BodyTest
         setir = new GameObject("Steering").AddComponent<Setir>();
         setir.setir = wheel;
         Frames();
+    }
+
+    public override void Dispose()
+    {
+        Screen.SetSize(screenBefore.w, screenBefore.h); // the screen outlives the test
+        base.Dispose();
     }
 
     float ImageAngle => wheel.transform.eulerAngles.Z;
