@@ -273,12 +273,19 @@ public static class VehicleBuilder
         var rearInd = Glows("Rear", M.IndicatorGlow, 0.6f, rear, new(hwRear - 0.14f, d.rearLampY - 0.26f), new(-(hwRear - 0.14f), d.rearLampY - 0.26f));
         rearInd.transform.SetParent(reting.transform, false);
         rearInd.SetActive(true);
-        // the indicators' own blink: on for 0.4 s, off for 0.4 s
+        // the indicators' own blink, with the relay ticking in time while the object is active
+        const float half = VehicleSounds.IndicatorHalfPeriod;
         var blink = new AnimationClip("RetingBlink", WrapMode.Loop);
         foreach (var part in new[] { "Front", "Rear" })
             blink.Track(part, AnimatedProperty.LocalScale)
-                .Key(0f, Vector3.One).Key(0.4f, Vector3.One).Key(0.401f, Vector3.Zero).Key(0.8f, Vector3.Zero);
+                .Key(0f, Vector3.One).Key(half, Vector3.One).Key(half + 0.001f, Vector3.Zero).Key(2f * half, Vector3.Zero);
         reting.AddComponent<Anim>().clip = blink;
+        var relay = reting.AddComponent<AudioSource>();
+        relay.clip = VehicleSounds.IndicatorLoop;
+        relay.loop = true;
+        relay.playOnAwake = true;
+        relay.spatialBlend = 0.5f;
+        relay.volume = 0.35f;
         vm.Reting = reting;
     }
 

@@ -53,6 +53,11 @@ public class GarageVehicleTests : BodyTest
         }
         var wiperSound = vm.SuaraWiper!.GetComponent<AudioSource>()!;
         Assert.True(wiperSound.loop && wiperSound.playOnAwake);
+        var relay = vm.Reting!.GetComponent<AudioSource>()!;
+        vm.Reting.SetActive(true); // the indicators ticking while they are on
+        Assert.True(relay.loop && relay.isPlaying);
+        vm.Reting.SetActive(false);
+        Assert.False(relay.isPlaying);
         Assert.True(vm.steeringWheel && vm.driverView);
         Assert.True(vm.engine.audioSource && vm.wheels.skidAudioSource && vm.audioClipTemplate && vm.soundRem);
         Assert.False(vm.audioClipTemplate!.playOnAwake);
