@@ -280,13 +280,19 @@ public static class VehicleBuilder
             blink.Track(part, AnimatedProperty.LocalScale)
                 .Key(0f, Vector3.One).Key(half, Vector3.One).Key(half + 0.001f, Vector3.Zero).Key(2f * half, Vector3.Zero);
         reting.AddComponent<Anim>().clip = blink;
-        var relay = reting.AddComponent<AudioSource>();
-        relay.clip = VehicleSounds.IndicatorLoop;
-        relay.loop = true;
-        relay.playOnAwake = true;
-        relay.spatialBlend = 0.5f;
-        relay.volume = 0.35f;
+        PlaysWhileActive(reting, VehicleSounds.IndicatorLoop, spatialBlend: 0.5f, volume: 0.35f);
         vm.Reting = reting;
+    }
+
+    /// <summary>A looping sound that plays whenever its object is active.</summary>
+    static void PlaysWhileActive(GameObject go, AudioClip clip, float spatialBlend, float volume)
+    {
+        var src = go.AddComponent<AudioSource>();
+        src.clip = clip;
+        src.loop = true;
+        src.playOnAwake = true;
+        src.spatialBlend = spatialBlend;
+        src.volume = volume;
     }
 
     /// <summary>A faint pool of light on the road ahead of the head lamps.</summary>
@@ -395,12 +401,7 @@ public static class VehicleBuilder
         vm.WiperKiri = Wiper("WiperKiri", -wx);
         vm.WiperKanan = Wiper("WiperKanan", wx * 0.2f);
         var sound = new GameObject("SuaraWiper", root);
-        var src = sound.AddComponent<AudioSource>();
-        src.clip = VehicleSounds.WiperLoop;
-        src.loop = true;
-        src.playOnAwake = true;
-        src.spatialBlend = 1f;
-        src.volume = 0.5f;
+        PlaysWhileActive(sound, VehicleSounds.WiperLoop, spatialBlend: 1f, volume: 0.5f);
         sound.SetActive(false);
         vm.SuaraWiper = sound;
     }
