@@ -32,7 +32,7 @@ public sealed class CommandLine
           --screenshot FILE   with --frames: save the last frame as a PNG
           --debug             enable the testing hotkeys
           --camera MODE       start the camera rig in Driver, Follow, Orbit or Cinematic
-          --vehicle N         drive garage vehicle N (0-5) on the test ground
+          --vehicle N         drive garage vehicle N (0-5) on the test ground (or show it in VehicleShowcase)
           --help              show this text
         """;
 
