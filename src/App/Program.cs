@@ -82,13 +82,15 @@ public static class Program
             $"frames={loop.Frames} fixed-steps={loop.FixedSteps} simulated-s={Time.time:0.000} wall-ms={wall.TotalMilliseconds:0}"));
 }
 
-/// <summary>What a run of the game opens and closes around its frames, whatever the host: the saved settings.</summary>
+/// <summary>What a run of the game opens and closes around its frames, whatever the host: the saved settings, the advert service.</summary>
 static class GameSession
 {
     public static void Open(CommandLine cl)
     {
         HostServices.OpenSettings(Application.persistentDataPath);
         Application.debugMode = cl.Debug;
+        Engine.Platform.AdServices.Current = cl.AdsOff ? new Engine.Platform.NullAdService() : new Engine.Platform.PlaceholderAdService();
+        Content.Hud.KeyHelp.Install();
         if (cl.Debug) Log.Info("Debug hotkeys on");
     }
 

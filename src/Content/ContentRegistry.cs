@@ -14,5 +14,6 @@ public static class ContentRegistry
         Scenes.TestGround.Register();
         Scenes.Demo.Register();
         Scenes.VehicleShowcase.Register();
+        Scenes.MapDemo.Register();
     }
 }

@@ -119,14 +119,7 @@ public static class BodyHud
     }
 
     static GameObject Place(GameObject go, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
-    {
-        var rt = (RectTransform)go.transform;
-        rt.anchorMin = rt.anchorMax = anchor;
-        rt.pivot = pivot ?? anchor;
-        rt.sizeDelta = size;
-        rt.anchoredPosition = position;
-        return go;
-    }
+        => UIFactory.Place(go, anchor, position, size, pivot);
 
     static Text Caption(Transform parent, string text, Vector2 position, int size)
     {
