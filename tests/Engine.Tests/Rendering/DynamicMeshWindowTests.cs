@@ -12,7 +12,13 @@ public sealed class DynamicMeshWindowTests : IDisposable
     readonly string dir = Directory.CreateTempSubdirectory("dynamic-mesh-").FullName;
     static Mesh? quad;
 
-    public void Dispose() => Directory.Delete(dir, true);
+    readonly (int w, int h) oldScreen = (Screen.width, Screen.height);
+
+    public void Dispose()
+    {
+        Screen.SetSize(oldScreen.w, oldScreen.h); // the window's size would outlive it
+        Directory.Delete(dir, true);
+    }
 
     static Vector3[] Square(float x0, float x1) =>
         // clockwise as the camera on −z sees it

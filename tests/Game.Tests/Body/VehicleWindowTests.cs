@@ -13,10 +13,12 @@ public sealed class VehicleWindowTests : IDisposable
 {
     readonly string dir = Directory.CreateTempSubdirectory("vehicles-").FullName;
     readonly int oldIndex = TestGroundBody.VehicleIndex;
+    readonly (int w, int h) oldScreen = (Screen.width, Screen.height);
 
     public void Dispose()
     {
         TestGroundBody.VehicleIndex = oldIndex;
+        Screen.SetSize(oldScreen.w, oldScreen.h); // the window's size would outlive it
         Directory.Delete(dir, true);
     }
 
