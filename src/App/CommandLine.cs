@@ -30,7 +30,7 @@ public sealed class CommandLine
           --seed N            seed the random source (repeatable runs)
           --headless          run with no window (needs --frames)
           --frames N          run N frames, print a summary line and exit
-          --screenshot FILE   with --frames: save the last frame as a PNG
+          --screenshot FILE   with --frames: save the last frame as a PNG (exit code 1 if it cannot be written)
           --debug             enable the testing hotkeys
           --camera MODE       start the camera rig in Driver, Follow, Orbit or Cinematic
           --vehicle N         drive garage vehicle N (0-5) on the test ground (or show it in VehicleShowcase)

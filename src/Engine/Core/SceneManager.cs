@@ -191,7 +191,7 @@ internal sealed class SceneOperations(EngineRuntime rt)
 
     void Begin(SceneOp op)
     {
-        op.building = new Scene(op.name);
+        op.building = new Scene(op.name) { replacesOthers = op.mode == LoadSceneMode.Single };
         var prev = rt.BuildScene;
         rt.BuildScene = op.building;
         try { op.builder = SceneManager.Build(op.name, op.building); }

@@ -45,17 +45,22 @@ public static class UIFactory
         scaler.matchWidthOrHeight = matchWidthOrHeight;
         var canvas = go.AddComponent<Canvas>();
         canvas.sortingOrder = sortingOrder;
-        if (EventSystem.current == null && !MadeOneHere() && EngineObject.FindObjectOfType<EventSystem>() is null)
-        {
-            made = new GameObject("EventSystem").AddComponent<EventSystem>();
-            madeIn = EngineRuntime.Current;
-        }
+        if (!EventSystemServes()) new GameObject("EventSystem").AddComponent<EventSystem>();
         return canvas;
     }
 
-    // a scene still being built is not searched by FindObjectOfType, so remember the one made for it
-    static EventSystem? made;
-    static EngineRuntime? madeIn;
-
-    static bool MadeOneHere() => ReferenceEquals(madeIn, EngineRuntime.Current) && EngineObject.IsAlive(made);
+    /// <summary>
+    /// Whether an event system will serve a canvas made now: one in the scene being built (its objects are not awake
+    /// yet), else a live one, unless the scene being built replaces the others and so takes theirs away.
+    /// </summary>
+    static bool EventSystemServes()
+    {
+        var building = EngineRuntime.Current.BuildScene;
+        if (building != null)
+        {
+            if (building.Has<EventSystem>()) return true;
+            if (building.replacesOthers) return false;
+        }
+        return EventSystem.current != null || EngineObject.FindObjectOfType<EventSystem>() != null;
+    }
 }
