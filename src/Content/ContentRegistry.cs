@@ -14,6 +14,8 @@ public static class ContentRegistry
         Scenes.TestGround.Register();
         Scenes.Demo.Register();
         Scenes.VehicleShowcase.Register();
+        Scenes.MediaDemo.Register();
+        Scenes.MapDemo.Register();
         Scenes.TrafficDemo.Register();
     }
 }

@@ -88,7 +88,7 @@ public static class TrafficDemo
         Town();
 
         var bus = GarageVehicles.Spawn(TestGroundBody.VehicleIndex, VehicleSpawn, Quat.Euler(0f, 90f, 0f));
-        CameraRigSetup.Add(bus.transform, CinematicPoints);
+        CameraRigSetup.Add(bus.transform, GarageVehicles.Design(TestGroundBody.VehicleIndex), CinematicPoints);
         TestGroundBody.AddHud(bus);
     }
 
