@@ -188,31 +188,10 @@ public static class TrafficCars
     /// </summary>
     static void Show(Transform parent, Shape s, string name, IReadOnlyList<(ShapeBuilder shape, Material material)> parts, Transform? at = null)
     {
-        var mesh = WorldProps.Shared($"Traffic.{s.kind}.{name}", () => Merge(name, parts.Select(p => p.shape).ToArray()));
+        var mesh = WorldProps.Shared($"Traffic.{s.kind}.{name}", () => WorldProps.Merge(name, parts.Select(p => p.shape).ToArray()));
         var go = at != null ? at!.gameObject : new GameObject(name, parent);
         go.AddComponent<MeshFilter>().sharedMesh = mesh;
         go.AddComponent<MeshRenderer>().sharedMaterials = parts.Select(p => p.material).ToArray();
     }
 
-    static Mesh Merge(string name, ShapeBuilder[] parts)
-    {
-        var all = new ShapeBuilder();
-        var ranges = new List<(int from, int count)>();
-        foreach (var p in parts)
-        {
-            int offset = all.vertexCount;
-            all.positions.AddRange(p.positions);
-            all.normals.AddRange(p.normals);
-            all.uvs.AddRange(p.uvs);
-            ranges.Add((all.indices.Count, p.indices.Count));
-            all.indices.AddRange(p.indices.Select(i => i + offset));
-        }
-        var mesh = new Mesh(name);
-        mesh.SetVertices(all.positions.ToArray());
-        mesh.SetNormals(all.normals.ToArray());
-        mesh.SetUVs(all.uvs.ToArray());
-        mesh.subMeshCount = parts.Length;
-        for (int i = 0; i < parts.Length; i++) mesh.SetTriangles(all.indices.GetRange(ranges[i].from, ranges[i].count).ToArray(), i);
-        return mesh;
-    }
 }
