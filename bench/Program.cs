@@ -3,6 +3,7 @@ var benches = new Dictionary<string, Func<string[], int>>(StringComparer.Ordinal
 {
     ["physics"] = Bench.PhysicsBench.Run,
     ["render"] = Bench.RenderBench.Run,
+    ["traffic"] = Bench.TrafficBench.Run,
 };
 
 if (args.Length == 0 || !benches.TryGetValue(args[0], out var run))

@@ -33,7 +33,7 @@ public sealed class CommandLine
           --screenshot FILE   with --frames: save the last frame as a PNG (exit code 1 if it cannot be written)
           --debug             enable the testing hotkeys
           --camera MODE       start the camera rig in Driver, Follow, Orbit or Cinematic
-          --vehicle N         drive garage vehicle N (0-5) on the test ground
+          --vehicle N         drive garage vehicle N (0-5) on the test ground or in TrafficDemo (or show it in VehicleShowcase)
           --ads MODE          placeholder (the default: the game's own banner and full-screen advert) or off
           --help              show this text
         """;

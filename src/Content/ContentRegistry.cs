@@ -18,5 +18,6 @@ public static class ContentRegistry
         Scenes.VehicleShowcase.Register();
         Scenes.MediaDemo.Register();
         Scenes.MapDemo.Register();
+        Scenes.TrafficDemo.Register();
     }
 }

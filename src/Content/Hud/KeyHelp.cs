@@ -23,12 +23,15 @@ public static class KeyHelp
         ("Q / E", "tilt left / right (tilt steering mode)"),
         ("", "Camera"),
         ("C, V or F5", "next camera: chase, orbit, cinematic, driver's seat"),
-        ("mouse drag", "a finger on the screen: touch buttons, orbit the camera"),
-        ("mouse wheel", "two-finger pinch: zoom"),
+        ("mouse drag", "a finger on the screen: buttons, turn the orbit camera, move the map"),
+        ("mouse wheel", "two-finger pinch: zoom the orbit camera or the map"),
+        ("look left / right", "held, in the driver's seat: turn the view to that side"),
+        ("360", "show or hide the 360 view"),
         ("", "Game"),
         ("F1", "show or hide this help"),
         ("Escape", "close the full-screen advert"),
-        ("R / T", "with --debug: reload the first scene / slow motion on or off"),
+        ("R / T", "with --debug: reload the first scene / slow motion"),
+        ("F3", "with --debug: the vehicle tuning line"),
     ];
 
     public static bool visible;

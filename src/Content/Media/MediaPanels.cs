@@ -19,15 +19,16 @@ public static class MediaPanels
 {
     static readonly Color Accent = new(0.35f, 0.75f, 1f);
     static readonly Color Dim = new(0.7f, 0.76f, 0.86f);
+    const int OverlayOrder = 800;
 
     public static readonly Vector2 MusicSize = new(600f, 236f);
-    public static readonly Vector2 VideoSize = new(632f, 440f);
+    public static readonly Vector2 VideoSize = new(460f, 440f);
     public static readonly Vector2 ScreenshotSize = new(600f, 330f);
-    public static readonly Vector2 GallerySize = new(632f, 250f);
+    public static readonly Vector2 GallerySize = new(460f, 250f);
     public static readonly Vector2 WebSize = new(600f, 104f);
 
     /// <summary>The music player: track name, path and folder, Play/Pause/Stop/previous/next, Browse, volume and the spectrum.</summary>
-    public static MP3Manager MusicPlayer(Transform canvas)
+    public static MP3Manager MusicPanel(Transform canvas)
     {
         var root = Frame(canvas, "CanvasMP3", MusicSize, "Music");
         var t = root.transform;
@@ -55,7 +56,7 @@ public static class MediaPanels
     }
 
     /// <summary>The video player: the picture (letterboxed), the three texts, the six buttons, volume and the spectrum.</summary>
-    public static VideoManager VideoPlayerPanel(Transform canvas)
+    public static VideoManager VideoPanel(Transform canvas)
     {
         var root = Frame(canvas, "CanvasVideo", VideoSize, "Video");
         var t = root.transform;
@@ -75,10 +76,10 @@ public static class MediaPanels
         video.audioSource = source;
         player.SetTargetAudioSource(0, source);
         video.VideoScreen = screen.gameObject;
-        video.FileName = PanelKit.Label(t, "FileName", "", PanelKit.TopLeft, new Vector2(16f, -274f), new Vector2(600f, 28f), 20);
-        video.FilePath = Small(t, "FilePath", -304f);
-        video.FileDir = Small(t, "FileDir", -326f);
-        video.spectrumDisplay = Spectrum(t, new Vector2(-16f, -40f));
+        video.FileName = PanelKit.Label(t, "FileName", "", PanelKit.TopLeft, new Vector2(16f, -274f), new Vector2(290f, 28f), 20);
+        video.FilePath = Small(t, "FilePath", -304f, 428f);
+        video.FileDir = Small(t, "FileDir", -326f, 428f);
+        video.spectrumDisplay = Spectrum(t, new Vector2(-16f, -272f));
         video.volumeSlider = Volume(t, new Vector2(16f, -356f));
 
         var browser = Browser(canvas, "Video browser", "Open a video", video.FileName, video.FilePath, video.FileDir);
@@ -102,7 +103,7 @@ public static class MediaPanels
         var shot = root.AddComponent<ScreenShot>();
         shot.hideGUI = hideGUI;
         shot.ui = ui;
-        shot.template = Watermark(canvas);
+        shot.template = Watermark();
 
         var previewBack = PanelKit.Box(t, "PreviewBack", PanelKit.TopLeft, new Vector2(16f, -40f), new Vector2(288f, 162f), new Color(0f, 0f, 0f, 0.5f));
         shot.screenshot = UIFactory.Create<Image>("Screenshot", previewBack.transform, Vector2.Zero, new Vector2(288f, 162f));
@@ -129,18 +130,18 @@ public static class MediaPanels
         var root = Frame(canvas, "CanvasGallery", GallerySize, "Gallery");
         var t = root.transform;
         var gallery = root.AddComponent<ScreenshotPreview>();
-        var back = PanelKit.Box(t, "PictureBack", PanelKit.TopLeft, new Vector2(16f, -40f), new Vector2(320f, 180f), new Color(0f, 0f, 0f, 0.5f));
-        var picture = UIFactory.Create<Image>("Picture", back.transform, Vector2.Zero, new Vector2(320f, 180f));
+        var back = PanelKit.Box(t, "PictureBack", PanelKit.TopLeft, new Vector2(16f, -40f), new Vector2(280f, 158f), new Color(0f, 0f, 0f, 0.5f));
+        var picture = UIFactory.Create<Image>("Picture", back.transform, Vector2.Zero, new Vector2(280f, 158f));
         picture.preserveAspect = true;
         picture.raycastTarget = false;
         picture.color = new Color(1f, 1f, 1f, 0f); // nothing to show until a picture comes
         gallery.canvas = picture.gameObject;
-        gallery.dataPath = PanelKit.Label(t, "DataPath", "", PanelKit.TopLeft, new Vector2(348f, -40f), new Vector2(268f, 60f), 12, TextAnchor.UpperLeft);
+        gallery.dataPath = PanelKit.Label(t, "DataPath", "", PanelKit.TopLeft, new Vector2(308f, -40f), new Vector2(136f, 70f), 12, TextAnchor.UpperLeft);
         gallery.dataPath.color = Dim;
-        gallery.urlFile = PanelKit.Label(t, "UrlFile", "", PanelKit.TopLeft, new Vector2(348f, -104f), new Vector2(268f, 60f), 12, TextAnchor.UpperLeft);
-        PanelKit.Button(t, "PreviousPicture", "<<", PanelKit.TopLeft, new Vector2(348f, -184f), new Vector2(60f, 36f), gallery.PreviousPicture);
-        PanelKit.Button(t, "NextPicture", ">>", PanelKit.TopLeft, new Vector2(414f, -184f), new Vector2(60f, 36f), gallery.NextPicture);
-        PanelKit.Button(t, "Share", "Share", PanelKit.TopLeft, new Vector2(484f, -184f), new Vector2(132f, 36f), gallery.TombolShare);
+        gallery.urlFile = PanelKit.Label(t, "UrlFile", "", PanelKit.TopLeft, new Vector2(308f, -114f), new Vector2(136f, 84f), 12, TextAnchor.UpperLeft);
+        PanelKit.Button(t, "PreviousPicture", "<<", PanelKit.TopLeft, new Vector2(16f, -206f), new Vector2(60f, 36f), gallery.PreviousPicture);
+        PanelKit.Button(t, "NextPicture", ">>", PanelKit.TopLeft, new Vector2(84f, -206f), new Vector2(60f, 36f), gallery.NextPicture);
+        PanelKit.Button(t, "Share", "Share", PanelKit.TopLeft, new Vector2(152f, -206f), new Vector2(110f, 36f), gallery.TombolShare);
         return gallery;
     }
 
@@ -166,20 +167,20 @@ public static class MediaPanels
         return img.gameObject;
     }
 
-    static Text Small(Transform parent, string name, float y)
+    static Text Small(Transform parent, string name, float y, float width = 568f)
     {
-        var t = PanelKit.Label(parent, name, "", PanelKit.TopLeft, new Vector2(16f, y), new Vector2(568f, 20f), 13);
+        var t = PanelKit.Label(parent, name, "", PanelKit.TopLeft, new Vector2(16f, y), new Vector2(width, 20f), 13);
         t.horizontalOverflow = HorizontalWrapMode.Overflow;
         t.color = Dim;
         return t;
     }
 
-    static FileBrowser Browser(Transform canvas, string name, string title, Text name_, Text path, Text folder)
+    static FileBrowser Browser(Transform canvas, string name, string title, Text nameText, Text path, Text folder)
     {
         var go = UIFactory.Create(name, canvas);
         var b = go.AddComponent<FileBrowser>();
         b.title = title;
-        b.titleText = name_;
+        b.titleText = nameText;
         b.fileText = path;
         b.folderText = folder;
         return b;
@@ -190,7 +191,7 @@ public static class MediaPanels
         float x = 16f;
         foreach (var (name, label, click) in buttons)
         {
-            float w = label.Length > 5 ? 110f : 78f;
+            float w = label.Length > 5 ? 84f : 60f;
             PanelKit.Button(parent, name, label, PanelKit.TopLeft, new Vector2(x, y), new Vector2(w, 36f), click);
             x += w + 8f;
         }
@@ -237,17 +238,30 @@ public static class MediaPanels
         return slider;
     }
 
-    /// <summary>The capture overlay: the game's name across the parent canvas, invisible except during a save.</summary>
-    static CanvasGroup Watermark(Transform canvas)
+    /// <summary>
+    /// The capture overlay: the game's name in the corner of the screen, invisible except during a save. It has a
+    /// canvas of its own, so hiding the interface does not hide it.
+    /// </summary>
+    static CanvasGroup Watermark()
     {
-        var go = UIFactory.Create("ScreenshotOverlay", canvas);
-        ((RectTransform)go.transform).Stretch();
+        var go = OverlayCanvas("ScreenshotOverlay", OverlayOrder, null);
         var group = go.AddComponent<CanvasGroup>();
         group.alpha = 0f;
         group.blocksRaycasts = false;
         var label = PanelKit.Label(go.transform, "Watermark", Application.productName, PanelKit.BottomRight, new Vector2(-24f, 20f), new Vector2(500f, 40f), 28, TextAnchor.LowerRight);
         label.color = new Color(1f, 1f, 1f, 0.85f);
         return group;
+    }
+
+    /// <summary>A screen-filling canvas of its own (the scene's event system serves it too).</summary>
+    static GameObject OverlayCanvas(string name, int order, Transform? parent)
+    {
+        var go = UIFactory.Create(name, parent);
+        var scaler = go.AddComponent<CanvasScaler>();
+        scaler.uiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.referenceResolution = new Vector2(1280f, 720f);
+        go.AddComponent<Canvas>().sortingOrder = order;
+        return go;
     }
 
     /// <summary>The white flash after a quick capture: its own top canvas, fading out in 0.3 s.</summary>
@@ -259,9 +273,7 @@ public static class MediaPanels
 
     static void BuildFlash(GameObject root)
     {
-        var go = UIFactory.Create("FlashCanvas", root.transform);
-        go.AddComponent<CanvasScaler>();
-        go.AddComponent<Canvas>().sortingOrder = 950;
+        var go = OverlayCanvas("FlashCanvas", OverlayOrder + 150, root.transform);
         var group = go.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
         var white = PanelKit.Fill(go.transform, "White", Color.white);

@@ -21,8 +21,9 @@ public static class MediaDemo
     static void Build(Scene scene)
     {
         var cam = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-        cam.transform.position = new Vector3(0f, 1.6f, -6f);
-        cam.transform.LookAt(new Vector3(0f, 0.8f, 0f));
+        // the panels leave a column free right of the centre: the display turns there
+        cam.transform.position = new Vector3(-0.55f, 1.6f, -6f);
+        cam.transform.LookAt(new Vector3(-0.55f, 0.8f, 0f));
         var main = cam.AddComponent<Camera>();
         main.clearFlags = CameraClearFlags.SolidColor;
         main.backgroundColor = new Color(0.16f, 0.2f, 0.28f);
@@ -34,7 +35,7 @@ public static class MediaDemo
         var paint = new Material(Shader.lit, "Display paint") { color = new Color(0.95f, 0.55f, 0.2f) };
         var box = new GameObject("Display");
         box.transform.position = new Vector3(0f, 0.9f, 0f);
-        box.AddComponent<MeshFilter>().sharedMesh = MeshGen.Box(new Vector3(2.4f, 1.2f, 1.2f));
+        box.AddComponent<MeshFilter>().sharedMesh = MeshGen.Box(new Vector3(1.1f, 0.6f, 0.6f));
         box.AddComponent<MeshRenderer>().sharedMaterial = paint;
         box.AddComponent<Demo.Spin>().degreesPerSecond = 20f;
 
@@ -42,10 +43,10 @@ public static class MediaDemo
         var ui = canvas.gameObject.AddComponent<CanvasGroup>();
         var t = canvas.transform;
 
-        Place(MediaPanels.MusicPlayer(t), PanelKit.TopLeft, new Vector2(16f, -16f));
+        Place(MediaPanels.MusicPanel(t), PanelKit.TopLeft, new Vector2(16f, -16f));
         Place(MediaPanels.WebPanel(t, paint), PanelKit.TopLeft, new Vector2(16f, -262f));
         Place(MediaPanels.ScreenshotPanel(t, ui), PanelKit.BottomLeft, new Vector2(16f, 16f));
-        Place(MediaPanels.VideoPlayerPanel(t), PanelKit.TopRight, new Vector2(-16f, -16f));
+        Place(MediaPanels.VideoPanel(t), PanelKit.TopRight, new Vector2(-16f, -16f));
         Place(MediaPanels.GalleryPanel(t), PanelKit.BottomRight, new Vector2(-16f, 16f));
     }
 

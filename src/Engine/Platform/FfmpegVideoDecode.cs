@@ -168,9 +168,10 @@ public sealed class FfmpegVideoDecode : IVideoDecode
     {
         get
         {
-            if (failure is not null && (pictureDone || picture is null)) return VideoDecodeStatus.Failed;
-            if (pictureDone && frames.Count == 0) return VideoDecodeStatus.Ended;
-            return VideoDecodeStatus.Running;
+            // the worker writes failure before pictureDone, so read pictureDone first
+            if (!pictureDone) return VideoDecodeStatus.Running;
+            if (failure is not null) return VideoDecodeStatus.Failed;
+            return frames.Count == 0 ? VideoDecodeStatus.Ended : VideoDecodeStatus.Running;
         }
     }
 

@@ -51,6 +51,7 @@ public sealed class FileBrowser : Behaviour
     {
         if (panel == null) Build();
         if (!model.Open(startFolder)) model.Refresh();
+        model.fileName = "";
         scroll = 0;
         panel!.SetActive(true);
         transform.SetAsLastSibling();

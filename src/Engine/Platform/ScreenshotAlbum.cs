@@ -55,11 +55,11 @@ public sealed class ScreenshotAlbum
     {
         if (!LocalFile.IsSingleName(job.fileName) || !LocalFile.IsSingleName(job.album))
         {
-            frame?.Dispose();
+            if (frame != null) frame.Dispose();
             Finish(SaveOutcome.Refused, $"'{job.album}/{job.fileName}' is not a plain album and file name");
             return;
         }
-        if (frame is null)
+        if (frame == null)
         {
             Finish(SaveOutcome.Refused, "there is no screen to capture");
             return;
@@ -81,26 +81,24 @@ public sealed class ScreenshotAlbum
         Tick();
     }
 
-    /// <summary>The part of the frame asked for, opaque; the frame itself when it is the whole of it.</summary>
+    /// <summary>The part of the frame asked for, opaque; the frame itself when that is all of it.</summary>
     static Texture Crop(Texture frame, ScreenArea area)
     {
         int fw = frame.width, fh = frame.height;
-        int x0 = 0, y0 = 0, w = fw, h = fh;
+        var tex = frame;
         if (!area.isWhole)
         {
-            x0 = Math.Clamp(area.x, 0, fw - 1);
-            y0 = Math.Clamp(area.y, 0, fh - 1);
-            w = Math.Clamp(area.width, 1, fw - x0);
-            h = Math.Clamp(area.height, 1, fh - y0);
-        }
-        var src = frame.GetRawPixels();
-        var tex = w == fw && h == fh ? frame : new Texture(w, h, (Color?)null, "Screenshot");
-        var dst = tex.GetRawPixels();
-        int bottom = fh - (y0 + h); // pixels are stored bottom row first
-        for (int row = 0; row < h; row++)
-            if (!ReferenceEquals(tex, frame))
+            int x0 = Math.Clamp(area.x, 0, fw - 1), y0 = Math.Clamp(area.y, 0, fh - 1);
+            int w = Math.Clamp(area.width, 1, fw - x0), h = Math.Clamp(area.height, 1, fh - y0);
+            tex = new Texture(w, h, (Color?)null);
+            var src = frame.GetRawPixels();
+            var dst = tex.GetRawPixels();
+            int bottom = fh - (y0 + h); // pixels are stored bottom row first
+            for (int row = 0; row < h; row++)
                 src.Slice(((bottom + row) * fw + x0) * 4, w * 4).CopyTo(dst.Slice(row * w * 4, w * 4));
-        for (int i = 3; i < dst.Length; i += 4) dst[i] = 255;
+        }
+        var px = tex.GetRawPixels();
+        for (int i = 3; i < px.Length; i += 4) px[i] = 255;
         tex.name = "Screenshot";
         tex.Apply();
         return tex;

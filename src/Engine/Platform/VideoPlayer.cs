@@ -12,6 +12,7 @@ namespace Engine.Platform;
 ///   logs a warning and fires errorReceived instead, never loopPointReached.
 /// - An empty, relative or missing path is an error; the backend comes from <see cref="PlatformServices.video"/>.
 /// - Disabling or destroying the player stops it and ends its decoder's processes.
+/// - Set width and height before anything reads <see cref="texture"/>: a new size makes a new texture.
 /// </summary>
 public sealed class VideoPlayer : Behaviour
 {

@@ -23,7 +23,12 @@ public sealed class ScreenshotAlbumTests : IDisposable
     {
         ScreenCapture.grabber = null;
         host.Dispose();
-        Directory.Delete(data, true);
+        // a save the registrar gave up on may still be writing: give it a moment
+        for (int i = 0; ; i++)
+        {
+            try { Directory.Delete(data, true); return; }
+            catch (IOException) when (i < 40) { Thread.Sleep(50); }
+        }
     }
 
     /// <summary>A registrar answering from a script, then "saved" with the written path.</summary>

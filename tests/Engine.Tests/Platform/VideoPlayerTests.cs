@@ -127,12 +127,12 @@ public sealed class VideoPlayerTests : IDisposable
         }
     }
 
-    /// <summary>Makes a one-second clip with picture and sound using ffmpeg itself.</summary>
-    static void MakeClip(string path)
+    /// <summary>Makes a clip with picture and sound using ffmpeg itself.</summary>
+    static void MakeClip(string path, int seconds = 1)
     {
         var si = ExternalTool.StartInfo("ffmpeg", "-nostdin", "-v", "error", "-y",
-            "-f", "lavfi", "-i", "testsrc=size=160x120:rate=30:duration=1",
-            "-f", "lavfi", "-i", "sine=frequency=440:duration=1",
+            "-f", "lavfi", "-i", $"testsrc=size=160x120:rate=30:duration={seconds}",
+            "-f", "lavfi", "-i", $"sine=frequency=440:duration={seconds}",
             "-c:v", "libx264", "-pix_fmt", "yuv420p", "-c:a", "aac", "-shortest", "file:" + path);
         using var p = Process.Start(si)!;
         Assert.True(p.WaitForExit(30000));
@@ -169,5 +169,41 @@ public sealed class VideoPlayerTests : IDisposable
         Assert.True(host.RunUntil(() => ends > 0 || errors.Count > 0, 1500));
         Assert.Equal(0, ends);
         Assert.Single(errors);
+    }
+
+    /// <summary>The ffmpeg processes whose parent is this test process.</summary>
+    static int OwnFfmpegChildren()
+    {
+        int me = Environment.ProcessId, n = 0;
+        foreach (var p in Process.GetProcessesByName("ffmpeg"))
+        {
+            try
+            {
+                var stat = System.IO.File.ReadAllText($"/proc/{p.Id}/stat");
+                var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+                if (int.Parse(fields[1]) == me && fields[0] != "Z") n++;
+            }
+            catch (IOException) { }
+        }
+        return n;
+    }
+
+    [Fact]
+    public void Stop_ends_both_ffmpeg_children()
+    {
+        Assert.True(ExternalTool.Find("ffmpeg") is not null, "ffmpeg must be installed for this test");
+        var clip = Path.Combine(dir, "long.mp4");
+        MakeClip(clip, 20);
+        PlatformServices.video = new FfmpegVideoBackend();
+        player.url = clip;
+        player.Play();
+        Assert.True(host.RunUntil(() => player.frameCountShown > 2, 1500));
+        Assert.Equal(2, OwnFfmpegChildren());
+        player.Stop();
+        var until = DateTime.UtcNow.AddSeconds(5);
+        while (OwnFfmpegChildren() > 0 && DateTime.UtcNow < until) Thread.Sleep(20);
+        Assert.Equal(0, OwnFfmpegChildren());
+        Assert.Equal(0, ends);
+        Assert.Empty(errors);
     }
 }

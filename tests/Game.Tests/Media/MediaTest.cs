@@ -70,6 +70,11 @@ public abstract class MediaTest : IDisposable
     {
         host.Dispose();
         Log.Written -= Collect;
-        Directory.Delete(dir, true);
+        // a screenshot the registrar gave up on may still be writing into the data folder
+        for (int i = 0; ; i++)
+        {
+            try { Directory.Delete(dir, true); return; }
+            catch (IOException) when (i < 40) { Thread.Sleep(50); }
+        }
     }
 }

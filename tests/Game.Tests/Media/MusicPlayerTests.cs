@@ -227,4 +227,22 @@ public sealed class MusicPlayerTests : MediaTest
         Frames();
         Assert.Equal(0.25f, p.audioSource!.volume);
     }
+
+    [Fact]
+    public void Hiding_the_canvas_stops_the_music_while_the_auto_advance_still_moves_the_shown_track_on()
+    {
+        var p = Player(ThreeTracks());
+        Frames();
+        p.Play();
+        Frames();
+        p.gameObject.SetActive(false);
+        Assert.Equal("<silent>", Playing(p));
+        Seconds(5.1f);
+        Assert.Equal("b", p.FileName!.text);     // the timer ran on
+        Assert.Empty(warnings);                    // and the hidden player loaded nothing
+        p.gameObject.SetActive(true);
+        p.Play();
+        Frames();
+        Assert.Equal("b", Playing(p));
+    }
 }

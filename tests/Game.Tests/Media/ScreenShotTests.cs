@@ -25,6 +25,8 @@ public sealed class ScreenShotTests : MediaTest
 
     public override void Dispose()
     {
+        // let the saves still writing finish before the data folder goes
+        host.RunUntil(() => PlatformServices.screenshots.pending == 0, 600);
         ScreenCapture.grabber = null;
         base.Dispose();
     }
