@@ -29,8 +29,8 @@ public static class MenuCanvases
         // About has no handler of its own: its button shows it and hides home; its back button is the home handler
         openAbout.Shows(m.CanvasAbout, true).Shows(m.CanvasHome, false);
         m.CanvasGallery = Gallery(m);
-        m.CanvasMP3 = Media(m, "CanvasMP3", "Music", t => MediaPanels.MusicPlayer(t));
-        m.CanvasVideo = Media(m, "CanvasVideo", "Video", t => MediaPanels.VideoPlayerPanel(t));
+        m.CanvasMP3 = Media(m, "CanvasMP3", "Music", t => MediaPanels.MusicPanel(t));
+        m.CanvasVideo = Media(m, "CanvasVideo", "Video", t => MediaPanels.VideoPanel(t));
         Money(m);
         m.Shop = Shop(m, out var closeShop);
         // nor does any handler close the shop notice: its button hides it and brings the garage back
