@@ -10,8 +10,9 @@ namespace Content.Menu;
 
 /// <summary>
 /// The scene the game starts in: a showroom with the garage's turntable under a studio sky, the menu host with its
-/// click sound, and the canvases (home, settings, garage, route, about, gallery, music, video, the shop notice and
-/// the loading screen). Only the home canvas is on at the start.
+/// click sound, the canvases (home, settings, garage, route, about, gallery, music, video, the shop notice and the
+/// loading screen), the route map over a world of its own, the adverts and the debug keys. Only the home canvas is
+/// on at the start.
 /// </summary>
 public static class MenuScene
 {
