@@ -14,5 +14,7 @@ public static class ContentRegistry
         Scenes.TestGround.Register();
         Scenes.Demo.Register();
         Scenes.VehicleShowcase.Register();
+        Drive.GameplayScene.Register();
+        Regions.RegionScenes.Register();
     }
 }

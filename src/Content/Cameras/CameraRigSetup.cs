@@ -37,9 +37,19 @@ public static class CameraRigSetup
     /// <summary>Builds the rig and its views; <paramref name="vehicle"/> carries the mirror (none: no mirror).</summary>
     public static CameraController Add(Transform? vehicle, IReadOnlyList<Vector3>? cinematicPoints = null)
     {
-        var manager = new GameObject("GameManager").AddComponent<GameManager>();
+        // a game manager that only lends the cinematic parent: no drive runs here
+        var holder = new GameObject("GameManager");
+        holder.SetActive(false);
+        var manager = holder.AddComponent<GameManager>();
+        manager.runsDrive = false;
+        holder.SetActive(true);
         manager.CinematicParent = CinematicPointsParent(cinematicPoints ?? DefaultPoints);
+        return AddFor(manager, vehicle);
+    }
 
+    /// <summary>The rig and its views for a scene whose game manager exists; <paramref name="view360"/> false leaves the 360 view to the scene.</summary>
+    public static CameraController AddFor(GameManager manager, Transform? vehicle, bool view360 = true)
+    {
         var hud = UIFactory.CreateCanvas("CameraHud", sortingOrder: 10);
         var rig = Rig(vehicle, manager);
 
@@ -71,7 +81,7 @@ public static class CameraRigSetup
         orbit.onClick.AddPersistentListener(rig, nameof(CameraController.CameraOrbit));
 
         if (vehicle) Mirror(vehicle!, hud.transform);
-        View360(hud.transform);
+        if (view360) View360(hud.transform);
         return rig;
     }
 

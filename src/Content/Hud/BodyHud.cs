@@ -22,45 +22,9 @@ public static class BodyHud
         var hud = UIFactory.CreateCanvas("BodyHud", sortingOrder: 5);
         var t = hud.transform;
 
-        // gauges, bottom right: the speedometer and the combined tachometer
-        var speedo = Dial(t, "Speedometer", new Vector2(-330f, 20f), new Color(0.3f, 0.7f, 1f));
-        var speed = speedo.dial.AddComponent<AnalogGauge>();
-        speed.needle = speedo.needle;
-        speed.maxValue = 120f;
-        Caption(speedo.dial.transform, "km/h", new Vector2(0f, -50f), 14);
-
-        var tacho = Dial(t, "Tachometer", new Vector2(-20f, 20f), new Color(1f, 0.3f, 0.2f));
-        var combo = tacho.dial.AddComponent<ComboGauge>();
-        combo.needle = tacho.needle;
-        combo.maxValue = vm.engine.maxRpm;
-        combo.Gear = Caption(tacho.dial.transform, "0", new Vector2(0f, -40f), 26);
-        combo.Speed = Caption(tacho.dial.transform, "0", new Vector2(0f, -72f), 16);
-        Caption(tacho.dial.transform, "rpm", new Vector2(0f, 40f), 14);
-
-        // the steering widget, bottom left
-        var wheel = Place(UIFactory.Create("SteeringWidget", t), new Vector2(0f, 0f), new Vector2(30f, 30f), new Vector2(230f, 230f));
-        wheel.tag = Tags.SteeringWidgetTag;
-        var wheelImage = wheel.AddComponent<Image>();
-        wheelImage.sprite = HudPictures.SteeringWheel;
-        wheel.AddComponent<CanvasGroup>();
-        wheel.AddComponent<EventTrigger>();
-        var setir = wheel.AddComponent<Setir>();
-        setir.setir = wheelImage;
-
-        // the gear indicator with its drive and reverse marks
-        var gear = Place(UIFactory.Create("Transmisi", t), new Vector2(0f, 0f), new Vector2(280f, 40f), new Vector2(56f, 56f));
-        var gearImage = gear.AddComponent<Image>();
-        gearImage.sprite = HudPictures.Gear(false);
-        var maju = Caption(gear.transform, "D", new Vector2(0f, 44f), 18).gameObject;
-        var mundur = Caption(gear.transform, "R", new Vector2(0f, 44f), 18).gameObject;
-        mundur.SetActive(false);
-        var transmisi = gear.AddComponent<Transmisi>();
-        transmisi.ReverseSprite_D = HudPictures.Gear(false);
-        transmisi.ReverseSprite_R = HudPictures.Gear(true);
-        transmisi.ReverseTarget = gearImage;
-        transmisi.Maju = maju;
-        transmisi.Mundur = mundur;
-        gear.AddComponent<Button>().onClick.AddPersistentListener(transmisi, nameof(Transmisi.ToggleReverse));
+        Gauges(t, vm.engine.maxRpm);
+        SteeringWidget(t, new Vector2(30f, 30f));
+        Transmission(t, new Vector2(280f, 40f));
 
         // the cabin's self-contained door and wiper components, bound to this vehicle
         var cabin = new GameObject("Cabin");
@@ -96,6 +60,59 @@ public static class BodyHud
         return hud;
     }
 
+    /// <summary>The speedometer and the combined tachometer with the gear, bottom right.</summary>
+    public static void Gauges(Transform t, float maxRpm)
+    {
+        // gauges, bottom right: the speedometer and the combined tachometer
+        var speedo = Dial(t, "Speedometer", new Vector2(-330f, 20f), new Color(0.3f, 0.7f, 1f));
+        var speed = speedo.dial.AddComponent<AnalogGauge>();
+        speed.needle = speedo.needle;
+        speed.maxValue = 120f;
+        Caption(speedo.dial.transform, "km/h", new Vector2(0f, -50f), 14);
+
+        var tacho = Dial(t, "Tachometer", new Vector2(-20f, 20f), new Color(1f, 0.3f, 0.2f));
+        var combo = tacho.dial.AddComponent<ComboGauge>();
+        combo.needle = tacho.needle;
+        combo.maxValue = maxRpm;
+        combo.Gear = Caption(tacho.dial.transform, "0", new Vector2(0f, -40f), 26);
+        combo.Speed = Caption(tacho.dial.transform, "0", new Vector2(0f, -72f), 16);
+        Caption(tacho.dial.transform, "rpm", new Vector2(0f, 40f), 14);
+    }
+
+    /// <summary>The steering widget (its image carries the widget tag), anchored at the bottom left.</summary>
+    public static GameObject SteeringWidget(Transform t, Vector2 at)
+    {
+        // the steering widget, bottom left
+        var wheel = Place(UIFactory.Create("SteeringWidget", t), new Vector2(0f, 0f), at, new Vector2(230f, 230f));
+        wheel.tag = Tags.SteeringWidgetTag;
+        var wheelImage = wheel.AddComponent<Image>();
+        wheelImage.sprite = HudPictures.SteeringWheel;
+        wheel.AddComponent<CanvasGroup>();
+        wheel.AddComponent<EventTrigger>();
+        var setir = wheel.AddComponent<Setir>();
+        setir.setir = wheelImage;
+        return wheel;
+    }
+
+    /// <summary>The gear indicator with its drive and reverse marks; a click toggles reverse.</summary>
+    public static void Transmission(Transform t, Vector2 at)
+    {
+        // the gear indicator with its drive and reverse marks
+        var gear = Place(UIFactory.Create("Transmisi", t), new Vector2(0f, 0f), at, new Vector2(56f, 56f));
+        var gearImage = gear.AddComponent<Image>();
+        gearImage.sprite = HudPictures.Gear(false);
+        var maju = Caption(gear.transform, "D", new Vector2(0f, 44f), 18).gameObject;
+        var mundur = Caption(gear.transform, "R", new Vector2(0f, 44f), 18).gameObject;
+        mundur.SetActive(false);
+        var transmisi = gear.AddComponent<Transmisi>();
+        transmisi.ReverseSprite_D = HudPictures.Gear(false);
+        transmisi.ReverseSprite_R = HudPictures.Gear(true);
+        transmisi.ReverseTarget = gearImage;
+        transmisi.Maju = maju;
+        transmisi.Mundur = mundur;
+        gear.AddComponent<Button>().onClick.AddPersistentListener(transmisi, nameof(Transmisi.ToggleReverse));
+    }
+
     static (GameObject dial, GameObject needle) Dial(Transform parent, string name, Vector2 offset, Color accent)
     {
         var dial = Place(UIFactory.Create(name, parent), new Vector2(1f, 0f), offset, new Vector2(200f, 200f), new Vector2(1f, 0f));
@@ -115,7 +132,7 @@ public static class BodyHud
         return (dial, needle);
     }
 
-    static GameObject Place(GameObject go, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    internal static GameObject Place(GameObject go, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
         var rt = (RectTransform)go.transform;
         rt.anchorMin = rt.anchorMax = anchor;
@@ -125,7 +142,7 @@ public static class BodyHud
         return go;
     }
 
-    static Text Caption(Transform parent, string text, Vector2 position, int size)
+    internal static Text Caption(Transform parent, string text, Vector2 position, int size)
     {
         var label = UIFactory.Create<Text>("Caption", parent, position, new Vector2(140f, 30f));
         label.text = text;
@@ -136,7 +153,7 @@ public static class BodyHud
         return label;
     }
 
-    static Button MakeButton(Transform parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size)
+    internal static Button MakeButton(Transform parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var go = Place(UIFactory.Create(name, parent), anchor, position, size);
         go.AddComponent<Image>().color = ButtonColor;
@@ -147,7 +164,7 @@ public static class BodyHud
     }
 
     /// <summary>A button that calls back true while it is held down and false when it is let go.</summary>
-    static void Hold(Button button, Action<bool> held)
+    internal static void Hold(Button button, Action<bool> held)
     {
         var trigger = button.gameObject.AddComponent<EventTrigger>();
         trigger.Add(EventTriggerType.PointerDown, _ => held(true));

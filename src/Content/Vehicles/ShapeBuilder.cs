@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
 
 namespace Content.Vehicles;
 
@@ -19,6 +20,18 @@ public sealed class ShapeBuilder
     public Matrix4x4 placement = Matrix4x4.Identity;
 
     public int vertexCount => positions.Count;
+
+    /// <summary>The shape as a mesh (32-bit indices when it needs them).</summary>
+    public Mesh ToMesh(string name)
+    {
+        var m = new Mesh(name);
+        if (vertexCount > 65535) m.indexFormat = IndexFormat.UInt32;
+        m.SetVertices(positions.ToArray());
+        m.SetNormals(normals.ToArray());
+        m.SetUVs(uvs.ToArray());
+        m.SetTriangles(indices.ToArray(), 0);
+        return m;
+    }
 
     public int Vertex(Vector3 p, Vector3 n, Vector2 uv)
     {

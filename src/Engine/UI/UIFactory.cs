@@ -31,8 +31,18 @@ public static class UIFactory
         scaler.matchWidthOrHeight = matchWidthOrHeight;
         var canvas = go.AddComponent<Canvas>();
         canvas.sortingOrder = sortingOrder;
-        if (EventSystem.current == null && EngineObject.FindObjectOfType<EventSystem>() is null)
-            new GameObject("EventSystem").AddComponent<EventSystem>();
+        if (!HasEventSystem()) new GameObject("EventSystem").AddComponent<EventSystem>();
         return canvas;
+    }
+
+    // a scene being built is not loaded yet: its canvases share the event system made for the first of them
+    static bool HasEventSystem()
+    {
+        if (EventSystem.current != null || EngineObject.FindObjectOfType<EventSystem>() is not null) return true;
+        var building = EngineRuntime.Current.BuildScene;
+        if (building is null) return false;
+        foreach (var root in building.roots)
+            if (root.GetComponentInChildren<EventSystem>(includeInactive: true) is not null) return true;
+        return false;
     }
 }

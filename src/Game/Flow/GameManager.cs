@@ -60,6 +60,9 @@ public partial class GameManager : Behaviour
     /// <summary>The current region's object that carries the cinematic parent tag; replaced after every region load.</summary>
     public Transform? CinematicParent;
 
+    /// <summary>False for a scene that only lends its cinematic parent to the camera rig (set before it awakes).</summary>
+    public bool runsDrive = true;
+
     [NonSerialized] Coroutine? fade;
     [NonSerialized] bool returningToMenu;
     [NonSerialized] GameObject? trafficToActivate;
@@ -69,6 +72,11 @@ public partial class GameManager : Behaviour
     protected override void Awake()
     {
         LampuOn = false;
+        if (!runsDrive)
+        {
+            enabled = false;
+            return;
+        }
         if (!Store.HasKey(StoreKeys.OriginCityKey)) Store.SetString(StoreKeys.OriginCityKey, StoreKeys.DefaultOriginCity);
         if (!Store.HasKey(StoreKeys.DestinationCityKey)) Store.SetString(StoreKeys.DestinationCityKey, StoreKeys.DefaultDestinationCity);
         Application.targetFrameRate = 60;
