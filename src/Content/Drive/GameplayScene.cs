@@ -25,7 +25,7 @@ public static class GameplayScene
     public const string Name = SceneNames.GameplayScene;
     public const float PadSize = 30f;
 
-    public static void Register() => SceneManager.Register(Name, Build);
+    public static void Register() => SceneManager.Register(Name, scene => { Build(scene); });
 
     /// <summary>Where each city object stands: on its kept-left lane, heading east (Banyuwangi, at the east end, west).</summary>
     public static (Vector3 position, Quaternion rotation) CityPose(string city)
@@ -37,7 +37,8 @@ public static class GameplayScene
         return (Vector3.Zero, Quaternion.Identity);
     }
 
-    static void Build(Scene scene)
+    /// <summary>Builds the scene's objects into the scene being built; returns its game manager (not awake yet).</summary>
+    public static GameManager Build(Scene scene)
     {
         RenderSettings.ambientSkyColor = new Color(0.5f, 0.56f, 0.66f);
         RenderSettings.ambientGroundColor = new Color(0.27f, 0.26f, 0.22f);
@@ -105,6 +106,7 @@ public static class GameplayScene
         int chosen = StoreReaders.ReadSelectedVehicle(Store.GetInt(StoreKeys.SelectedVehicleKey), GarageVehicles.Count, m => Log.Warning(m));
         DriveHud.Build(gm, GarageVehicles.Design(chosen).maxRpm);
         CameraRigSetup.AddFor(gm, null, view360: false);
+        return gm;
     }
 
     /// <summary>A gateway over the road: posts clear of both lanes and a beam above the tallest vehicle.</summary>

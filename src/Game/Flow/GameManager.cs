@@ -270,6 +270,8 @@ public partial class GameManager : Behaviour
         if (!SceneManager.IsRegistered(next) || arrival == null)
         {
             Log.Error($"drive: cannot swap from '{current}' to '{next}' ({(arrival == null ? "no arrival point" : "no such scene")}); staying", this);
+            // the vehicle is still inside that trigger: lowering the flag keeps it from trying again at once
+            if (regionDetector != null) regionDetector.loadingScene = false;
             EndSwap();
             yield break;
         }
@@ -305,7 +307,6 @@ public partial class GameManager : Behaviour
         if (loadingBar != null) loadingBar.fillAmount = 0f;
         SetActive(CanvasLoading, false);
         StartFade(FadeIn(1f));
-        if (regionDetector != null) regionDetector.loadingScene = false;
         loadingSekali = true;
     }
 
@@ -353,7 +354,7 @@ public partial class GameManager : Behaviour
     // ------------------------------------------------------------------------------------------------ fades and menu
 
     /// <summary>One fade at a time: a new fade stops the one running.</summary>
-    void StartFade(IEnumerator routine)
+    public void StartFade(IEnumerator routine)
     {
         if (fade != null) StopCoroutine(fade);
         fade = StartCoroutine(routine);
