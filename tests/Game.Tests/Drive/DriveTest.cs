@@ -25,9 +25,14 @@ public abstract class DriveTest : IDisposable
     /// <summary>A scene that starts the drive with a pre-placed kinematic box as the player (no body, no driver input).</summary>
     protected const string BoxDriveScene = "DriveWithTestCar";
 
+    /// <summary>How often the menu has been built since the test began.</summary>
+    protected static int menuLoads;
+
     protected DriveTest()
     {
         Log.Written += Collect;
+        menuLoads = 0;
+        SceneManager.Register(SceneNames.MenuScene, _ => { menuLoads++; });
         GameplayScene.Register();
         RegionScenes.Register();
         SceneManager.Register(BoxDriveScene, scene =>
