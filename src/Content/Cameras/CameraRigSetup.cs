@@ -37,12 +37,7 @@ public static class CameraRigSetup
     /// <summary>Builds the rig and its views; <paramref name="vehicle"/> carries the mirror (none: no mirror).</summary>
     public static CameraController Add(Transform? vehicle, IReadOnlyList<Vector3>? cinematicPoints = null)
     {
-        // a game manager that only lends the cinematic parent: no drive runs here
-        var holder = new GameObject("GameManager");
-        holder.SetActive(false);
-        var manager = holder.AddComponent<GameManager>();
-        manager.runsDrive = false;
-        holder.SetActive(true);
+        var manager = GameManager.WithoutDrive();
         manager.CinematicParent = CinematicPointsParent(cinematicPoints ?? DefaultPoints);
         return AddFor(manager, vehicle);
     }

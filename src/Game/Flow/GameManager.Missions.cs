@@ -7,7 +7,8 @@ namespace Game.Flow;
 /// The drive's mission steps: every frame the vehicle's detectors are polled and the matching button shown (ferry over
 /// passengers over cargo for the shared copies); the four handlers act on their own detector's objects. A detector
 /// whose zone is gone (its region unloaded) counts as outside it. After acting, a handler hides its button and lowers
-/// the detector's flag, so a second press before the zone's leaving report does nothing.
+/// the detector's flag, so a second press before the zone's leaving report does nothing (a handler acts only while
+/// its detector's flag is up, as its button is shown only then).
 /// </summary>
 public partial class GameManager
 {
@@ -85,7 +86,7 @@ public partial class GameManager
     public void AngkutPenumpang()
     {
         var d = passengerDetector;
-        if (d == null || d.Tanda == null || d.Barang == null) return;
+        if (d == null || !d.Penumpang || d.Tanda == null || d.Barang == null) return;
         DropZone(d.Tanda);
         leftOpenRequested = true;
         if (d.pickupPoint != null) d.Barang.transform.SetParent(d.pickupPoint.transform, true);
@@ -97,7 +98,7 @@ public partial class GameManager
     public void PickupBarang()
     {
         var d = cargoDetector;
-        if (d == null || d.Tanda == null || d.Barang == null) return;
+        if (d == null || !d.Pickup || d.Tanda == null || d.Barang == null) return;
         if (d.pickupPoint == null)
         {
             Log.Warning("cargo: the vehicle has no cargo mount; nothing loaded", this);
@@ -117,7 +118,7 @@ public partial class GameManager
     public void TombolPintuKapal()
     {
         var d = ferryDetector;
-        if (d == null || d.Tanda == null) return;
+        if (d == null || !d.KapalBuka || d.Tanda == null) return;
         DropZone(d.Tanda);
         var door = d.Barang != null ? d.Barang.GetComponent<Anim>() : null;
         if (door != null) ferryDoorAnimator = door;
@@ -130,7 +131,7 @@ public partial class GameManager
     public void TombolKapalMaju()
     {
         var d = ferryDetector;
-        if (d == null || d.Tanda == null || d.Barang == null || player == null) return;
+        if (d == null || !d.KapalMaju || d.Tanda == null || d.Barang == null || player == null) return;
         DropZone(d.Tanda);
         player.transform.SetParent(d.Barang.transform, true);
         d.KapalMaju = false;

@@ -69,6 +69,17 @@ public partial class GameManager : Behaviour
 
     public const float FirstLoadDelay = 1f;
 
+    /// <summary>A game manager that runs no drive and only lends a cinematic parent (the test ground's camera rig).</summary>
+    public static GameManager WithoutDrive(string name = "GameManager")
+    {
+        var holder = new GameObject(name);
+        holder.SetActive(false);
+        var manager = holder.AddComponent<GameManager>();
+        manager.runsDrive = false;
+        holder.SetActive(true);
+        return manager;
+    }
+
     protected override void Awake()
     {
         LampuOn = false;
