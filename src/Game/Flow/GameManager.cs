@@ -337,6 +337,7 @@ public partial class GameManager : Behaviour
         {
             rb.position = position;
             rb.rotation = rotation;
+            rb.WakeUp(); // a vehicle standing still in the trigger may have fallen asleep
         }
         else vehicle.transform.SetPositionAndRotation(position, rotation);
     }
