@@ -172,8 +172,8 @@ public static class DriveHud
 
         var parking = UIFactory.Create<Image>("ParkingTarget", p, Vector2.Zero, new Vector2(72f, 72f));
         var prt = (RectTransform)parking.transform;
-        prt.anchorMin = prt.anchorMax = prt.pivot = new Vector2(1f, 0f);
-        prt.anchoredPosition = new Vector2(-570f, 150f);
+        prt.anchorMin = prt.anchorMax = prt.pivot = Vector2.Zero;
+        prt.anchoredPosition = new Vector2(352f, 32f);
         parking.sprite = HudPictures.Parking(false);
         parking.gameObject.AddComponent<Button>().onClick.AddPersistentListener(gm, nameof(GameManager.ToggleParking));
         gm.ParkingTarget = parking;
