@@ -186,4 +186,18 @@ public sealed class MissionTests : DriveTest
         var after = ferry.InverseTransformPoint(bus.transform.position);
         Assert.True(Vector3.Distance(onDeck, after) < 1.5f, $"the bus moved on the deck from {onDeck} to {after}");
     }
+
+    [Fact]
+    public void A_zone_gone_with_its_region_counts_as_left_and_its_button_hides()
+    {
+        Begin("Jakarta", SceneNames.RegionSceneJakarta);
+        StandOn(Named("Stop_Jakarta_0").transform.GetChild(0));
+        Assert.True(Shown(gm.ButtonBukaPintu));
+        SceneManager.UnloadSceneAsync(SceneNames.RegionSceneJakarta);
+        Frames(2);
+        Assert.True(car.GetComponent<PassengerPickupTrigger>()!.Penumpang); // no leaving report from a destroyed zone
+        Assert.False(Shown(gm.ButtonBukaPintu));
+        gm.AngkutPenumpang();
+        Assert.False(gm.leftOpenRequested);
+    }
 }
