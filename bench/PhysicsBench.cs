@@ -75,7 +75,7 @@ public static class PhysicsBench
     }
 
     /// <summary>A flat square of road cells, two triangles each, the front faces up.</summary>
-    static void RoadGrid(float half, int cells)
+    internal static void RoadGrid(float half, int cells)
     {
         int n = cells + 1;
         var v = new Vector3[n * n];

@@ -4,6 +4,7 @@ var benches = new Dictionary<string, Func<string[], int>>(StringComparer.Ordinal
     ["physics"] = Bench.PhysicsBench.Run,
     ["render"] = Bench.RenderBench.Run,
     ["region"] = Bench.RegionBench.Run,
+    ["traffic"] = Bench.TrafficBench.Run,
 };
 
 if (args.Length == 0 || !benches.TryGetValue(args[0], out var run))

@@ -16,5 +16,6 @@ public static class ContentRegistry
         Scenes.VehicleShowcase.Register();
         Drive.GameplayScene.Register();
         Regions.RegionScenes.Register();
+        Scenes.TrafficDemo.Register();
     }
 }

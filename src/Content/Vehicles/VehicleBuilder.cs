@@ -113,7 +113,9 @@ public static class VehicleBuilder
         return t;
     }
 
-    static GameObject Show(Transform parent, string name, ShapeBuilder b, Material material)
+    internal static Mesh ToMesh(ShapeBuilder b, string name) => b.ToMesh(name);
+
+    internal static GameObject Show(Transform parent, string name, ShapeBuilder b, Material material)
     {
         var go = new GameObject(name, parent);
         go.AddComponent<MeshFilter>().sharedMesh = b.ToMesh(name);

@@ -528,7 +528,12 @@ public sealed class PhysicsWorld : IDisposable
                 rb.PushTransform();
             }
             if (body.IsActive) rb.wakeRequested = false;
-            else rb.sleepRequested = false;
+            else
+            {
+                rb.sleepRequested = false;
+                // a wake asked for while Jitter2 was putting the body's island to sleep is dropped: ask again
+                if (rb.wakeRequested) body.SetActivationState(true);
+            }
         }
     }
 

@@ -15,6 +15,7 @@ namespace Engine.Physics;
 ///   motorTorque, brakeTorque (any size: huge values lock the wheel) and steerAngle into forces at the contact.
 /// - Any enabled wheel with motorTorque ≠ 0 keeps its body awake. A sleeping body's wheels keep their last hits.
 /// - steerAngle is in degrees, positive turning right; sidewaysDir points to the wheel's right.
+/// - A disabled or deactivated wheel stops spinning (its body re-enters at rest); its torques and steer stay set.
 /// </summary>
 public sealed class WheelCollider : Collider
 {
@@ -97,6 +98,7 @@ public sealed class WheelCollider : Collider
         base.OnDisable();
         ClearContact();
         sprungMassField = 0f;
+        omega = 0f; // its body comes back at rest, and so does the wheel
     }
 
     internal void ClearContact()

@@ -127,6 +127,45 @@ public class WheelColliderTests : PhysicsTest
     }
 
     [Fact]
+    public void A_car_whose_velocity_is_written_in_the_step_it_falls_asleep_still_drives_off_when_its_motor_starts()
+    {
+        // a script that turns the velocity with the heading writes it each frame; the first write may come just as
+        // Jitter2 puts the settled car to sleep. Cars made a step apart fall asleep a step apart, so one of them does.
+        MeshGround(300f, 6);
+        var cars = new List<(Rigidbody rb, WheelCollider[] wheels)>();
+        for (int i = 0; i < 40; i++)
+        {
+            cars.Add(Car(new Vector3(-195f + i * 10f, 0.05f, 0f), tyres: true));
+            Steps(1);
+        }
+        Steps(40);
+        foreach (var (rb, _) in cars) rb.velocity = rb.velocity;
+        Steps(1);
+        foreach (var (rb, wheels) in cars)
+            foreach (var w in wheels) w.motorTorque = 300f;
+        Steps(120);
+        for (int i = 0; i < cars.Count; i++)
+            Assert.True(cars[i].rb.transform.position.Z > 2f, $"car {i} stayed at {cars[i].rb.transform.position}");
+    }
+
+    [Fact]
+    public void A_driving_car_switched_off_and_on_comes_back_at_rest_with_still_wheels()
+    {
+        MeshGround(300f, 6);
+        var (rb, wheels) = Car(new Vector3(0f, 0.05f, -100f), tyres: true);
+        foreach (var w in wheels) w.motorTorque = 300f;
+        Steps(180);
+        Assert.True(wheels[0].rpm > 50f);
+        foreach (var w in wheels) w.motorTorque = 0f;
+        rb.gameObject.SetActive(false);
+        rb.transform.position = new Vector3(50f, 0.05f, 0f);
+        rb.gameObject.SetActive(true);
+        Assert.All(wheels, w => Assert.Equal(0f, w.rpm));
+        Steps(30);
+        Assert.True(rb.velocity.Length() < 0.3f, $"it came back moving: {rb.velocity}");
+    }
+
+    [Fact]
     public void A_locked_wheel_from_a_huge_brake_torque_gives_finite_forces()
     {
         Ground();
