@@ -10,6 +10,8 @@ using Engine.Storage;
 using Game;
 using Game.Flow;
 using Game.Vehicle;
+using Game.World;
+using Content.World;
 using M = Content.Drive.DriveMaterials;
 
 namespace Content.Drive;
@@ -69,18 +71,11 @@ public static class GameplayScene
             box.sharedMaterial = M.Asphalt;
         }
 
-        var traffic = new GameObject("Traffic").transform;
-        GameObject Root(string name)
-        {
-            var go = new GameObject(name, traffic);
-            go.SetActive(false);
-            return go;
-        }
+        WorldProps.Sky(null);
+        var traffic = Traffic();
 
         var gm = new GameObject("GameManager").AddComponent<GameManager>();
-        gm.TrafficLow = Root("TrafficLow");
-        gm.TrafficMedium = Root("TrafficMedium");
-        gm.TrafficHight = Root("TrafficHight");
+        (gm.TrafficLow, gm.TrafficMedium, gm.TrafficHight) = traffic;
         gm.Jakarta = cityObjects[Cities.Jakarta];
         gm.Bandung = cityObjects[Cities.Bandung];
         gm.Semarang = cityObjects[Cities.Semarang];
@@ -107,6 +102,36 @@ public static class GameplayScene
         DriveHud.Build(gm, GarageVehicles.Design(chosen).maxRpm);
         CameraRigSetup.AddFor(gm, null, view360: false);
         return gm;
+    }
+
+    /// <summary>Lane spacing of the traffic: the two lanes' middles lie this far apart, one each side of the centre line.</summary>
+    const float LaneSpacing = 2f * Route.LaneOffset;
+
+    /// <summary>
+    /// The three traffic roots, each with a spawner along the whole road (the ferry's strait left out), keeping left;
+    /// the density is how close its spawn points lie. The spawners fill only round the player, so the cars stand on
+    /// the region that is loaded.
+    /// </summary>
+    static (GameObject low, GameObject medium, GameObject high) Traffic()
+    {
+        var parent = new GameObject("Traffic").transform;
+        TrafficKit.Pools(parent, maxItems: 3, preAllocate: 1);
+        var roots = TrafficKit.DensityRoots(parent);
+        void Road(GameObject root, float spacing, float speed)
+        {
+            var strait = Regions.Banyuwangi.Spec.roadGaps[0];
+            foreach (var (x0, x1, name) in new[] { (Route.WestEnd, strait.x0, "MainRoad"), (strait.x1, Route.EastEnd, "FarPier") })
+            {
+                var points = new List<Vector3>();
+                int n = Math.Max(1, (int)MathF.Ceiling((x1 - x0) / spacing));
+                for (int i = 0; i <= n; i++) points.Add(Route.Centre(x0 + (x1 - x0) * i / n));
+                TrafficKit.Spawner(root.transform, name, points, ways: 2, spacing: LaneSpacing, direction: LaneDirection.JalurKiri, speed: speed);
+            }
+        }
+        Road(roots.low, 70f, 13f);
+        Road(roots.medium, 40f, 14f);
+        Road(roots.high, 24f, 15f);
+        return roots;
     }
 
     /// <summary>A gateway over the road: posts clear of both lanes and a beam above the tallest vehicle.</summary>

@@ -35,11 +35,14 @@ public static class Route
     /// <summary>The left of a direction of travel (the frame's Cross(forward, up)).</summary>
     public static Vector3 Left(Vector3 forward) => Vector3.Normalize(Vector3.Cross(forward, Vector3.UnitY));
 
-    public static Quaternion Heading(float x, bool eastbound = true)
+    /// <summary>The heading at x in degrees about +y (0 faces +z, 90 faces +x).</summary>
+    public static float Yaw(float x, bool eastbound = true)
     {
         var f = Forward(x, eastbound);
-        return Quat.Euler(0f, MathF.Atan2(f.X, f.Z) * Mathf.Rad2Deg, 0f);
+        return MathF.Atan2(f.X, f.Z) * Mathf.Rad2Deg;
     }
+
+    public static Quaternion Heading(float x, bool eastbound = true) => Quat.Euler(0f, Yaw(x, eastbound), 0f);
 
     /// <summary>A point beside the road centre: positive offsets to the left of the eastbound direction (+z side).</summary>
     public static Vector3 Beside(float x, float offset, float height = RoadTop)

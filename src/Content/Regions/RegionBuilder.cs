@@ -4,6 +4,7 @@ using Content.Drive;
 using Content.Props;
 using Content.Sounds;
 using Content.Vehicles;
+using Content.World;
 using Engine;
 using Engine.Animation;
 using Engine.Audio;
@@ -57,7 +58,7 @@ public static class RegionBuilder
         var root = new GameObject("Region" + s.key).transform;
         float g0 = RoadFrom(s) - GroundMargin, g1 = RoadTo(s) + GroundMargin;
         int chunks = Math.Max(1, (int)MathF.Ceiling((g1 - g0) / ChunkLength));
-        int slices = chunks + s.cities.Length + 3, done = 0;
+        int slices = chunks + s.cities.Length + 4, done = 0;
         float Progress() => (float)++done / slices;
 
         var landscape = new GameObject("Landscape", root).transform;
@@ -78,6 +79,8 @@ public static class RegionBuilder
         for (int i = 0; i < s.cargo.Length; i++) CargoPoint(places, $"Cargo_{s.key}_{i}", s.cargo[i]);
         for (int i = 0; i < s.tolls.Length; i++) TollStation(places, $"Toll_{s.key}_{i}", s.tolls[i]);
         if (s.ferry is not null) Ferry(places, s.ferry);
+        yield return Progress();
+        Props(s, new GameObject("Props", root).transform, rng);
         yield return Progress();
         Transitions(s, root);
         yield return Progress();
@@ -260,6 +263,38 @@ public static class RegionBuilder
                 Route.Beside(x + 8.5f, Route.HalfWidth + 4f, 0.05f), Route.Beside(x + 8.5f, Route.HalfWidth, 0.05f));
         }
         meshes.Flush(go.transform, "City" + city.name);
+    }
+
+    // ------------------------------------------------------------------------------------------------ props
+
+    /// <summary>
+    /// Street furniture the places call for: lamps along each city's stretch reaching over the road, people on its
+    /// pavements, a bench at each stop, a flag at each toll station and a windmill out in the fields.
+    /// </summary>
+    static void Props(RegionSpec s, Transform parent, Random rng)
+    {
+        foreach (var city in s.cities)
+        {
+            for (int k = -city.blocks; k <= city.blocks; k += 2)
+            {
+                float x = city.x + k * 17f + 8.5f;
+                WorldProps.StreetLamp(parent, Route.Beside(x, Route.HalfWidth + 1.5f, 0.05f), Route.Yaw(x) + 90f);
+                WorldProps.StreetLamp(parent, Route.Beside(x, -Route.HalfWidth - 1.5f, 0.05f), Route.Yaw(x) - 90f);
+            }
+            for (int i = 0; i < 3; i++)
+            {
+                float x = city.x + (i - 1) * 40f + (float)rng.NextDouble() * 6f;
+                float side = i % 2 == 0 ? 1f : -1f;
+                var kind = (Pedestrians.Kind)(i % 3);
+                Pedestrians.Figure(parent, Route.Beside(x, side * (Route.HalfWidth + 2.5f), 0.05f), Route.Yaw(x) + side * 90f, kind, rng.Next(16));
+            }
+        }
+        foreach (var x in s.stops)
+            WorldProps.Bench(parent, Route.Beside(x + 4f, Route.HalfWidth + 3.2f, 0.05f), Route.Yaw(x) - 90f);
+        foreach (var x in s.tolls)
+            WorldProps.Flag(parent, Route.Beside(x + 6f, Route.HalfWidth + 4f, 0f), Route.Yaw(x), new Color(0.85f, 0.1f, 0.1f));
+        float mx = (s.fromX + s.toX) / 2f + 170f;
+        if (!NearCity(s, mx, 200f)) WorldProps.Windmill(parent, Route.Beside(mx, -90f, 0f), Route.Yaw(mx));
     }
 
     // ------------------------------------------------------------------------------------------------ mission places
