@@ -100,7 +100,9 @@ public static class GameplayScene
 
         int chosen = StoreReaders.ReadSelectedVehicle(Store.GetInt(StoreKeys.SelectedVehicleKey), GarageVehicles.Count, m => Log.Warning(m));
         DriveHud.Build(gm, GarageVehicles.Design(chosen).maxRpm);
-        CameraRigSetup.AddFor(gm, null, view360: false);
+        var rig = CameraRigSetup.AddFor(gm, null, view360: false);
+        // the drive's sounds are heard from the main camera
+        rig.GetComponentInChildren<Camera>()!.gameObject.AddComponent<Engine.Audio.AudioListener>();
         return gm;
     }
 

@@ -113,4 +113,37 @@ public sealed class DriveWindowTests : IDisposable
         }
         Assert.True(Spread(Texture.LoadFile(shot)!) > 0.1f);
     }
+
+    [WindowFact]
+    public void The_bus_crosses_the_strait_on_the_ferry()
+    {
+        var shot = Path.Combine(dir, "drive-ferry.png");
+        using (var host = new WindowHost(1280, 720, "drive"))
+        {
+            GameplayScene.Register();
+            RegionScenes.Register();
+            Store.SetInt(StoreKeys.MoneyKey, 2_500_000);
+            Store.SetString(StoreKeys.OriginCityKey, Cities.Banyuwangi);
+            host.LoadScene(GameplayScene.Name);
+            host.Run(260);
+            var gm = EngineObject.FindObjectOfType<GameManager>()!;
+            var bus = GameObject.FindWithTag(Tags.PlayerTag)!;
+            var ferry = GameObject.Find("Ferry_Banyuwangi")!.transform;
+            var deck = new GameObject("OnDeck").transform;
+            deck.SetPositionAndRotation(ferry.TransformPoint(new Vector3(6f, 0.6f, -3f)), Route.Heading(6900f));
+            TeleportPoints.MoveTo(bus.transform, deck);
+            gm.ToggleParking();
+            host.Run(60);
+            bus.transform.SetParent(ferry, true);
+            var door = ferry.GetChild(1).GetComponent<Anim>()!;
+            door.Play(GameManager.FerryOpenState);
+            host.Run(60);
+            door.Play(GameManager.FerryCloseState);
+            for (int i = 0; i < 40; i++) host.Run(20);
+            Assert.True(ferry.GetComponent<Content.Props.FerryRun>()!.sailing);
+            host.Run(10, shot);
+            Assert.False(gm.Laut);
+        }
+        Assert.True(Spread(Texture.LoadFile(shot)!) > 0.1f);
+    }
 }
