@@ -126,7 +126,11 @@ public static class GameplayScene
             {
                 var points = new List<Vector3>();
                 int n = Math.Max(1, (int)MathF.Ceiling((x1 - x0) / spacing));
-                for (int i = 0; i <= n; i++) points.Add(Route.Centre(x0 + (x1 - x0) * i / n));
+                for (int i = 0; i <= n; i++)
+                {
+                    float x = x0 + (x1 - x0) * i / n;
+                    if (i == 0 || i == n || !OnStartStretch(x)) points.Add(Route.Centre(x));
+                }
                 TrafficKit.Spawner(root.transform, name, points, ways: 2, spacing: LaneSpacing, direction: LaneDirection.JalurKiri, speed: speed);
             }
         }
@@ -135,6 +139,23 @@ public static class GameplayScene
         Road(roots.high, 24f, 15f);
         return roots;
     }
+
+    /// <summary>
+    /// The road behind each city's spawn pose, where no traffic is spawned: traffic never brakes, so a car spawned
+    /// just behind a vehicle waiting to start would run into it.
+    /// </summary>
+    public static bool OnStartStretch(float x)
+    {
+        foreach (var city in Cities.All)
+        {
+            var (p, r) = CityPose(city);
+            float behind = (p.X - x) * MathF.Sign(Vector3.Transform(Vector3.UnitZ, r).X); // metres behind the pose along the road
+            if (behind > -StartStretchAhead && behind < StartStretchBehind) return true;
+        }
+        return false;
+    }
+
+    public const float StartStretchBehind = 120f, StartStretchAhead = 30f;
 
     /// <summary>A gateway over the road: posts clear of both lanes and a beam above the tallest vehicle.</summary>
     static void Arch(GameObject root, Material material)
