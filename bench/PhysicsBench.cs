@@ -8,8 +8,8 @@ namespace Bench;
 
 /// <summary>
 /// Cost of one fixed step with N wheel-collider cars (built-in tyre model) driving circles on a triangle-mesh road grid,
-/// plus one more car of the same kind standing in for the player vehicle. Prints mean and 99th percentile per step,
-/// single- and multi-threaded, and the real-time ratio at N = 100 single-threaded.
+/// plus the player vehicle (the test bus on its own vehicle physics) circling apart from them. Prints mean and
+/// 99th percentile per step, single- and multi-threaded, and the real-time ratio at N = 100 single-threaded.
 /// Options: --steps N (measured steps, default 600), --warmup N (default 120).
 /// </summary>
 public static class PhysicsBench
@@ -23,8 +23,8 @@ public static class PhysicsBench
         int[] counts = [0, 25, 50, 100, 200];
         Console.WriteLine($"physics: one fixed step of {Dt * 1000:F2} ms game time, {steps} steps after {warmup} warm-up, {Environment.ProcessorCount} cores");
         Measure(50, false, 600, 60); // let the JIT settle before the first row
-        Console.WriteLine("| cars (N + 1) | threads | mean ms | p99 ms | cars awake | mean speed m/s | upright |");
-        Console.WriteLine("|---|---|---|---|---|---|---|");
+        Console.WriteLine("| cars (N + 1) | threads | mean ms | p99 ms | cars awake | mean speed m/s | upright | player m/s |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|");
         double mean100 = 0;
         foreach (var n in counts)
         {
@@ -32,7 +32,7 @@ public static class PhysicsBench
             {
                 var r = Measure(n, multi, steps, warmup);
                 if (n == 100 && !multi) mean100 = r.mean;
-                Console.WriteLine($"| {n} + 1 | {(multi ? "multi" : "single")} | {r.mean:F3} | {r.p99:F3} | {r.awake} | {r.speed:F1} | {r.upright} |");
+                Console.WriteLine($"| {n} + 1 | {(multi ? "multi" : "single")} | {r.mean:F3} | {r.p99:F3} | {r.awake} | {r.speed:F1} | {r.upright} | {r.player:F1} |");
             }
         }
         Console.WriteLine($"realtime-ratio-100: {Dt * 1000 / mean100:F1}");
@@ -45,19 +45,23 @@ public static class PhysicsBench
         return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out var v) ? v : fallback;
     }
 
-    static (double mean, double p99, int awake, float speed, int upright) Measure(int n, bool multi, int steps, int warmup)
+    static (double mean, double p99, int awake, float speed, int upright, float player) Measure(int n, bool multi, int steps, int warmup)
     {
         using var host = new HeadlessHost(seed: 1);
         PhysicsWorld.Current.MultiThreaded = multi;
         RoadGrid(1200f, 60);
         var cars = new List<Rigidbody>();
-        int side = (int)MathF.Ceiling(MathF.Sqrt(n + 1));
-        for (int i = 0; i <= n; i++)
+        int side = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(n)));
+        for (int i = 0; i < n; i++)
         {
             // 5° of steer is a circle of about 30 m radius: 80 m apart, the circles never meet
             float x = (i % side - side / 2f) * 80f, z = (i / side - side / 2f) * 80f;
             cars.Add(Car(new Vector3(x, 0.02f, z), steer: 5f));
         }
+        // the player circles (about 25 m across) south of the traffic field, where no car comes
+        var player = Content.Vehicles.TestBus.Spawn(new Vector3(0f, 0.05f, -(side / 2f + 3f) * 80f), Quaternion.Identity);
+        player.gameObject.AddComponent<PlayerCruise>();
+        cars.Add(player.CachedRigidbody);
         host.Run(warmup);
         var times = new double[steps];
         var sw = new Stopwatch();
@@ -71,7 +75,7 @@ public static class PhysicsBench
         int awake = cars.Count(c => !c.IsSleeping());
         float speed = cars.Average(c => c.velocity.Length());
         int upright = cars.Count(c => c.transform.up.Y > 0.9f);
-        return (times.Average(), times[Math.Min(steps - 1, (int)(steps * 0.99))], awake, speed, upright);
+        return (times.Average(), times[Math.Min(steps - 1, (int)(steps * 0.99))], awake, speed, upright, player.CachedRigidbody.velocity.Length());
     }
 
     /// <summary>A flat square of road cells, two triangles each, the front faces up.</summary>

@@ -17,6 +17,7 @@ public sealed class CommandLine
     public bool Debug;
     public Game.Cameras.CameraModeKind? Camera;
     public int? Vehicle;
+    public bool AdsOff;
     public string? Error;
 
     public const string Usage = """
@@ -29,10 +30,11 @@ public sealed class CommandLine
           --seed N            seed the random source (repeatable runs)
           --headless          run with no window (needs --frames)
           --frames N          run N frames, print a summary line and exit
-          --screenshot FILE   with --frames: save the last frame as a PNG
+          --screenshot FILE   with --frames: save the last frame as a PNG (exit code 1 if it cannot be written)
           --debug             enable the testing hotkeys
           --camera MODE       start the camera rig in Driver, Follow, Orbit or Cinematic
-          --vehicle N         drive garage vehicle N (0-5) on the test ground
+          --vehicle N         drive garage vehicle N (0-5) on the test ground or in TrafficDemo (or show it in VehicleShowcase)
+          --ads MODE          placeholder (the default: the game's own banner and full-screen advert) or off
           --help              show this text
         """;
 
@@ -71,6 +73,14 @@ public sealed class CommandLine
                 case "--vehicle":
                     if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v >= 0) c.Vehicle = v;
                     else c.Error ??= "--vehicle takes a garage index of 0 or more";
+                    break;
+                case "--ads":
+                    switch (Next())
+                    {
+                        case "off": c.AdsOff = true; break;
+                        case "placeholder": c.AdsOff = false; break;
+                        default: c.Error ??= "--ads takes placeholder or off"; break;
+                    }
                     break;
                 case "--help" or "-h": c.Help = true; break;
                 default: c.Error ??= $"unknown option {a}"; break;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
 using Engine.Hosting;
+using Engine.Rendering;
 
 namespace App;
 
@@ -69,11 +70,19 @@ public static class Program
             return 2;
         }
         using var host = new WindowHost(1280, 720, Application.productName, cl.Seed);
+        bool shotWritten = false;
+        ScreenCapture.ScreenshotWritten += (_, ok) => shotWritten |= ok;
         GameSession.Open(cl);
         host.LoadScene(scene);
         var wall = host.Run(cl.Frames, cl.Screenshot);
         GameSession.Close();
         if (cl.Frames is not null) PrintSummary(host.Loop, wall);
+        // a script waiting for the picture must not take a missing one for success
+        if (cl.Screenshot is not null && !shotWritten)
+        {
+            Console.Error.WriteLine($"error: the screenshot {cl.Screenshot} was not written");
+            return 1;
+        }
         return 0;
     }
 
@@ -82,13 +91,15 @@ public static class Program
             $"frames={loop.Frames} fixed-steps={loop.FixedSteps} simulated-s={Time.time:0.000} wall-ms={wall.TotalMilliseconds:0}"));
 }
 
-/// <summary>What a run of the game opens and closes around its frames, whatever the host: the saved settings.</summary>
+/// <summary>What a run of the game opens and closes around its frames, whatever the host: the saved settings, the advert service.</summary>
 static class GameSession
 {
     public static void Open(CommandLine cl)
     {
         HostServices.OpenSettings(Application.persistentDataPath);
         Application.debugMode = cl.Debug;
+        Engine.Platform.AdServices.Current = cl.AdsOff ? new Engine.Platform.NullAdService() : new Engine.Platform.PlaceholderAdService();
+        Content.Hud.KeyHelp.Install();
         if (cl.Debug) Log.Info("Debug hotkeys on");
     }
 

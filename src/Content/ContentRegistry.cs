@@ -16,6 +16,8 @@ public static class ContentRegistry
         Scenes.VehicleShowcase.Register();
         Drive.GameplayScene.Register();
         Regions.RegionScenes.Register();
+        Scenes.MediaDemo.Register();
+        Scenes.MapDemo.Register();
         Scenes.TrafficDemo.Register();
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Content.Vehicles;
 using Engine;
+using Engine.Audio;
 using Engine.Rendering;
 using Engine.UI;
 using Game;
@@ -12,7 +14,8 @@ namespace Content.Cameras;
 /// The camera rig and its views for a drive-like scene, built in code:
 /// - the rig (controller, look-around pivot, main camera) in the chase mode, with every mode reachable by C, V and F5
 ///   and by the two heads-up buttons "Camera" (next mode) and "Orbit";
-/// - the driver-view object (a dashboard frame) and the look-left/right buttons, shown only in the driver's seat;
+/// - the driver-view object (the cabin seen from the seat, when the vehicle's design is given) and the look-left/right
+///   buttons, shown only in the driver's seat;
 /// - a set of cinematic points on poles, named to a game manager as the region's cinematic parent;
 /// - a rear-view mirror (a mirrored camera on the vehicle shown at the top of the screen) and the 360 view (a camera
 ///   5 m towards −z of the vehicle, shown at the bottom left, with a button that shows and hides it).
@@ -34,25 +37,28 @@ public static class CameraRigSetup
     static readonly Color FrameColor = new(0.05f, 0.05f, 0.06f, 1f);
     static readonly Color TextColor = new(0.92f, 0.95f, 1f);
 
-    /// <summary>Builds the rig and its views; <paramref name="vehicle"/> carries the mirror (none: no mirror).</summary>
-    public static CameraController Add(Transform? vehicle, IReadOnlyList<Vector3>? cinematicPoints = null)
+    /// <summary>
+    /// Builds the rig and its views; <paramref name="vehicle"/> carries the mirror (none: no mirror) and, built from
+    /// <paramref name="design"/>, the driver's cabin.
+    /// </summary>
+    public static CameraController Add(Transform? vehicle, VehicleDesign? design = null, IReadOnlyList<Vector3>? cinematicPoints = null)
     {
         var manager = GameManager.WithoutDrive();
         manager.CinematicParent = CinematicPointsParent(cinematicPoints ?? DefaultPoints);
-        return AddFor(manager, vehicle);
+        return AddFor(manager, vehicle, design);
     }
 
     /// <summary>The rig and its views for a scene whose game manager exists; <paramref name="view360"/> false leaves the 360 view to the scene.</summary>
-    public static CameraController AddFor(GameManager manager, Transform? vehicle, bool view360 = true)
+    public static CameraController AddFor(GameManager manager, Transform? vehicle, VehicleDesign? design = null, bool view360 = true)
     {
         var hud = UIFactory.CreateCanvas("CameraHud", sortingOrder: 10);
         var rig = Rig(vehicle, manager);
 
-        var driverView = DriverViewFrame(hud.transform);
+        // active at load, so the rig finds it by its tag; the rig hides it at start
+        if (vehicle && design is not null) DriverCabin.Build(vehicle!, design);
         var looks = LookButtons(hud.transform, rig.lookAround!);
         looks.SetActive(false);   // the rig starts in the chase mode
         rig.CameraLooks = looks;
-        _ = driverView;
         if (StartMode != rig.mode)
         {
             var start = rig.gameObject.AddComponent<CameraStartMode>();
@@ -75,7 +81,7 @@ public static class CameraRigSetup
         var orbit = MakeButton(hud.transform, "OrbitCamera", "Orbit", new Vector2(1f, 1f), new Vector2(-16f, -16f), new Vector2(150f, 38f));
         orbit.onClick.AddPersistentListener(rig, nameof(CameraController.CameraOrbit));
 
-        if (vehicle) Mirror(vehicle!, hud.transform);
+        if (vehicle) Mirror(vehicle!, design, hud.transform);
         if (view360) View360(hud.transform);
         return rig;
     }
@@ -94,6 +100,7 @@ public static class CameraRigSetup
         camera.fieldOfView = 60f;
         camera.nearClipPlane = 0.3f;
         camera.farClipPlane = 1500f;
+        cameraObject.AddComponent<AudioListener>();
 
         var rig = go.AddComponent<CameraController>();
         rig.lookAround = look;
@@ -133,37 +140,24 @@ public static class CameraRigSetup
         go.AddComponent<MeshRenderer>().sharedMaterial = material;
     }
 
-    /// <summary>A dashboard and roof frame over the driver's view; it carries the driver-view tag.</summary>
-    static GameObject DriverViewFrame(Transform hud)
-    {
-        var frame = UIFactory.Create("DriverView", hud);
-        frame.tag = Tags.DriverViewTag;
-        Stretch(frame.transform);
-        var dash = Panel(frame.transform, "Dashboard", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 120f), FrameColor);
-        Panel(frame.transform, "Roof", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, 36f), FrameColor);
-        Panel(frame.transform, "LeftPillar", new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(28f, 0f), FrameColor);
-        Panel(frame.transform, "RightPillar", new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(28f, 0f), FrameColor);
-        var title = Label(dash.transform, "Seat", new Vector2(0.5f, 0f), new Vector2(0f, 78f), new Vector2(400f, 24f), 15, TextAnchor.MiddleCenter);
-        title.text = "driver's seat";
-        title.color = new Color(0.6f, 0.65f, 0.7f);
-        return frame;
-    }
-
-    /// <summary>Hold-to-look buttons: pressed they turn the view out, released they turn it back.</summary>
+    /// <summary>
+    /// Hold-to-look buttons: pressed they turn the view out, released they turn it back. They sit at the foot of the
+    /// screen in the gap the driving overlay leaves between the steering wheel and the gauges.
+    /// </summary>
     static GameObject LookButtons(Transform hud, CamRotate look)
     {
         var panel = UIFactory.Create("CameraLooks", hud);
         Stretch(panel.transform);
-        HoldButton(panel.transform, "LookLeft", "◀ look left", new Vector2(0.5f, 0f), new Vector2(-260f, 26f), look,
+        HoldButton(panel.transform, "LookLeft", "◀ look left", Vector2.Zero, new Vector2(355f, 26f), look,
             nameof(CamRotate.KeKiri), nameof(CamRotate.NoKiri));
-        HoldButton(panel.transform, "LookRight", "look right ▶", new Vector2(0.5f, 0f), new Vector2(260f, 26f), look,
+        HoldButton(panel.transform, "LookRight", "look right ▶", new Vector2(1f, 0f), new Vector2(-545f, 26f), look,
             nameof(CamRotate.KeKanan), nameof(CamRotate.NoKanan));
         return panel;
     }
 
     static void HoldButton(Transform parent, string name, string text, Vector2 anchor, Vector2 position, CamRotate look, string down, string up)
     {
-        var button = MakeButton(parent, name, text, anchor, position, new Vector2(180f, 44f), pivot: new Vector2(0.5f, 0f));
+        var button = MakeButton(parent, name, text, anchor, position, new Vector2(170f, 44f), pivot: anchor);
         var trigger = button.gameObject.AddComponent<EventTrigger>();
         trigger.triggers.Add(Entry(EventTriggerType.PointerDown, look, down));
         trigger.triggers.Add(Entry(EventTriggerType.PointerUp, look, up));
@@ -176,12 +170,21 @@ public static class CameraRigSetup
         return e;
     }
 
-    /// <summary>A camera at the back of the vehicle looking back, mirrored, shown as a mirror at the top of the screen.</summary>
-    static void Mirror(Transform vehicle, Transform hud)
+    /// <summary>
+    /// A camera just behind the vehicle's tail looking back (high up, over what follows), mirrored, shown as a mirror at
+    /// the top of the screen. Without a design it stands where a city bus's tail would be.
+    /// </summary>
+    static void Mirror(Transform vehicle, VehicleDesign? design, Transform hud)
     {
         var texture = new RenderTexture(512, 128, "Mirror");
         var go = new GameObject("MirrorCamera", vehicle);
-        go.transform.localPosition = new Vector3(0f, 3.2f, -5.8f);
+        var tail = new Vector3(0f, 3.2f, -5.8f);
+        if (design is not null)
+        {
+            var back = design.cargo is { } c && c.rearZ < design.body.rearZ ? c : design.body;
+            tail = new Vector3(0f, MathF.Min(back.roofY - 0.2f, 3.2f), back.rearZ - 0.3f);
+        }
+        go.transform.localPosition = tail;
         go.transform.localRotation = Quat.Euler(4f, 180f, 0f);
         var camera = go.AddComponent<Camera>();
         camera.fieldOfView = 22f;

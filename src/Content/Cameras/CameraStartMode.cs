@@ -5,8 +5,9 @@ namespace Content.Cameras;
 
 /// <summary>
 /// Takes the rig to a chosen mode when the scene starts, the way a player would: by the cycle (or the orbit button),
-/// so the driver's seat comes with its dashboard and look buttons.
+/// so the driver's seat comes with its cabin and look buttons. It starts after the rig, whose start hides the cabin.
 /// </summary>
+[ExecutionOrder(100)]
 public sealed class CameraStartMode : Behaviour
 {
     public CameraController? rig;

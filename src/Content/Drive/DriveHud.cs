@@ -123,24 +123,22 @@ public static class DriveHud
         gm.PanelSembunyi = hidden.AddComponent<CanvasGroup>();
         var h = hidden.transform;
         BodyHud.Gauges(h, maxRpm);
-        BodyHud.Transmission(h, new Vector2(280f, 40f));
+        BodyHud.Transmission(h);
         Pedal(BodyHud.MakeButton(h, "Gas", "Gas", new Vector2(1f, 0f), new Vector2(-560f, 20f), new Vector2(90f, 120f)), 1f);
         Pedal(BodyHud.MakeButton(h, "Rem", "Brake", new Vector2(1f, 0f), new Vector2(-660f, 20f), new Vector2(90f, 90f)), -1f);
 
-        float y = -116f;
-        Button Next(string name, string label, string handler)
+        // two columns down the right edge, above the gauges
+        int slot = 0;
+        Button Slot(string name, string label)
         {
-            var b = Button(gm, h, name, label, new Vector2(1f, 1f), new Vector2(-16f, y), new Vector2(140f, 30f), handler);
-            y -= 33f;
-            return b;
+            var at = new Vector2(-16f - (slot % 2) * 146f, -116f - (slot / 2) * 33f);
+            slot++;
+            return BodyHud.MakeButton(h, name, label, new Vector2(1f, 1f), at, new Vector2(140f, 30f));
         }
+        void Next(string name, string label, string handler) => Slot(name, label).onClick.AddPersistentListener(gm, handler);
         Next("TombolLampuUtama", "Lamps", nameof(GameManager.TombolLampuUtama));
-        PressRelease(BodyHud.MakeButton(h, "TombolLampuJauh", "High beam", new Vector2(1f, 1f), new Vector2(-16f, y), new Vector2(140f, 30f)),
-            gm.TombolLampuJauh, gm.TombolLampuJauhMati);
-        y -= 33f;
-        PressRelease(BodyHud.MakeButton(h, "TombolLampuMundur", "Reverse lamp", new Vector2(1f, 1f), new Vector2(-16f, y), new Vector2(140f, 30f)),
-            gm.TombolLampuMundur, gm.TombolLampuMundurMati);
-        y -= 33f;
+        PressRelease(Slot("TombolLampuJauh", "High beam"), gm.TombolLampuJauh, gm.TombolLampuJauhMati);
+        PressRelease(Slot("TombolLampuMundur", "Reverse lamp"), gm.TombolLampuMundur, gm.TombolLampuMundurMati);
         Next("TombolLampuKiri", "◀ Indicator", nameof(GameManager.TombolLampuKiri));
         Next("TombolLampuKanan", "Indicator ▶", nameof(GameManager.TombolLampuKanan));
         Next("TombolLampuHazard", "Hazard", nameof(GameManager.TombolLampuHazard));

@@ -19,12 +19,13 @@ public static class BodyHud
     public static Canvas Add(VehicleController vehicle)
     {
         var vm = vehicle.GetComponent<VehicleManager>()!;
-        var hud = UIFactory.CreateCanvas("BodyHud", sortingOrder: 5);
+        // above the camera overlay: the gauges stay readable on the driver's-seat dashboard, the wheel over the 360 view
+        var hud = UIFactory.CreateCanvas("BodyHud", sortingOrder: 12);
         var t = hud.transform;
 
         Gauges(t, vm.engine.maxRpm);
         SteeringWidget(t, new Vector2(30f, 30f));
-        Transmission(t, new Vector2(280f, 40f));
+        Transmission(t);
 
         // the cabin's self-contained door and wiper components, bound to this vehicle
         var cabin = new GameObject("Cabin");
@@ -35,13 +36,13 @@ public static class BodyHud
         var lamps = cabin.AddComponent<TestLampControls>();
         lamps.body = vm;
 
-        // buttons down the right edge
-        float y = -150f;
+        // buttons in two columns at the right, under the camera panel and clear of the gauges
+        int placed = 0;
         Button Next(string name, string label)
         {
-            var b = MakeButton(t, name, label, new Vector2(1f, 1f), new Vector2(-16f, y), new Vector2(150f, 36f));
-            y -= 42f;
-            return b;
+            var at = new Vector2(placed % 2 == 0 ? -172f : -16f, -150f - 42f * (placed / 2));
+            placed++;
+            return MakeButton(t, name, label, new Vector2(1f, 1f), at, new Vector2(150f, 36f));
         }
         Next("Lamps", "Lamps").onClick.AddPersistentListener(lamps, nameof(TestLampControls.Lamps));
         Hold(Next("HighBeam", "High beam (hold)"), lamps.HighBeam);
@@ -52,7 +53,7 @@ public static class BodyHud
         Next("DoorLeft", "Left door").onClick.AddPersistentListener(doors, nameof(VehicleDoors.BukaPintuKiri));
         Next("DoorRight", "Right door").onClick.AddPersistentListener(doors, nameof(VehicleDoors.BukaPintuKanan));
         Next("DoorTop", "Rear hatch").onClick.AddPersistentListener(doors, nameof(VehicleDoors.BukaPintuAtas));
-        if (vehicle.GetComponent<DoorRefs>() is not null)
+        if (vehicle.GetComponent<DoorRefs>())
         {
             var pair = cabin.AddComponent<PintuAngkot>();
             Next("DoorFolding", "Folding door").onClick.AddPersistentListener(pair, nameof(PintuAngkot.BukaPintu1));
@@ -60,29 +61,30 @@ public static class BodyHud
         return hud;
     }
 
-    /// <summary>The speedometer and the combined tachometer with the gear, bottom right.</summary>
+    const float DialSize = 164f;
+
+    /// <summary>The speedometer over the combined tachometer with the gear, stacked in the bottom right corner.</summary>
     public static void Gauges(Transform t, float maxRpm)
     {
-        // gauges, bottom right: the speedometer and the combined tachometer
-        var speedo = Dial(t, "Speedometer", new Vector2(-330f, 20f), new Color(0.3f, 0.7f, 1f));
+        // clear of the camera's look buttons and the buttons above
+        var speedo = Dial(t, "Speedometer", new Vector2(-16f, 16f + DialSize + 10f), new Color(0.3f, 0.7f, 1f));
         var speed = speedo.dial.AddComponent<AnalogGauge>();
         speed.needle = speedo.needle;
         speed.maxValue = 120f;
-        Caption(speedo.dial.transform, "km/h", new Vector2(0f, -50f), 14);
+        Caption(speedo.dial.transform, "km/h", new Vector2(0f, -40f), 13);
 
-        var tacho = Dial(t, "Tachometer", new Vector2(-20f, 20f), new Color(1f, 0.3f, 0.2f));
+        var tacho = Dial(t, "Tachometer", new Vector2(-16f, 16f), new Color(1f, 0.3f, 0.2f));
         var combo = tacho.dial.AddComponent<ComboGauge>();
         combo.needle = tacho.needle;
         combo.maxValue = maxRpm;
-        combo.Gear = Caption(tacho.dial.transform, "0", new Vector2(0f, -40f), 26);
-        combo.Speed = Caption(tacho.dial.transform, "0", new Vector2(0f, -72f), 16);
-        Caption(tacho.dial.transform, "rpm", new Vector2(0f, 40f), 14);
+        combo.Gear = Caption(tacho.dial.transform, "0", new Vector2(0f, -32f), 22);
+        combo.Speed = Caption(tacho.dial.transform, "0", new Vector2(0f, -58f), 14);
+        Caption(tacho.dial.transform, "rpm", new Vector2(0f, 32f), 13);
     }
 
     /// <summary>The steering widget (its image carries the widget tag), anchored at the bottom left.</summary>
     public static GameObject SteeringWidget(Transform t, Vector2 at)
     {
-        // the steering widget, bottom left
         var wheel = Place(UIFactory.Create("SteeringWidget", t), new Vector2(0f, 0f), at, new Vector2(230f, 230f));
         wheel.tag = Tags.SteeringWidgetTag;
         var wheelImage = wheel.AddComponent<Image>();
@@ -94,11 +96,10 @@ public static class BodyHud
         return wheel;
     }
 
-    /// <summary>The gear indicator with its drive and reverse marks; a click toggles reverse.</summary>
-    public static void Transmission(Transform t, Vector2 at)
+    /// <summary>The gear indicator with its drive and reverse marks beside the gauges; a click toggles reverse.</summary>
+    public static void Transmission(Transform t)
     {
-        // the gear indicator with its drive and reverse marks
-        var gear = Place(UIFactory.Create("Transmisi", t), new Vector2(0f, 0f), at, new Vector2(56f, 56f));
+        var gear = Place(UIFactory.Create("Transmisi", t), new Vector2(1f, 0f), new Vector2(-16f - DialSize - 12f, 16f), new Vector2(56f, 56f));
         var gearImage = gear.AddComponent<Image>();
         gearImage.sprite = HudPictures.Gear(false);
         var maju = Caption(gear.transform, "D", new Vector2(0f, 44f), 18).gameObject;
@@ -115,7 +116,7 @@ public static class BodyHud
 
     static (GameObject dial, GameObject needle) Dial(Transform parent, string name, Vector2 offset, Color accent)
     {
-        var dial = Place(UIFactory.Create(name, parent), new Vector2(1f, 0f), offset, new Vector2(200f, 200f), new Vector2(1f, 0f));
+        var dial = Place(UIFactory.Create(name, parent), new Vector2(1f, 0f), offset, new Vector2(DialSize, DialSize), new Vector2(1f, 0f));
         dial.AddComponent<Image>().sprite = HudPictures.Dial(name, accent);
         var needle = UIFactory.Create("Needle", dial.transform);
         var rt = (RectTransform)needle.transform;
@@ -123,7 +124,7 @@ public static class BodyHud
         rt.sizeDelta = Vector2.Zero;
         rt.anchoredPosition = Vector2.Zero; // anchors keep the local position: put it on the centre
         // the bar points 79° clockwise of up at no turn, so the gauges' 574° lands on the dial's zero (lower left)
-        var bar = UIFactory.Create<Image>("Bar", needle.transform, Vector2.Zero, new Vector2(8f, 84f));
+        var bar = UIFactory.Create<Image>("Bar", needle.transform, Vector2.Zero, new Vector2(7f, DialSize * 0.42f));
         var brt = (RectTransform)bar.transform;
         brt.pivot = new Vector2(0.5f, 0.08f);
         brt.localEulerAngles = new Vector3(0f, 0f, -79f);
@@ -133,14 +134,7 @@ public static class BodyHud
     }
 
     internal static GameObject Place(GameObject go, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
-    {
-        var rt = (RectTransform)go.transform;
-        rt.anchorMin = rt.anchorMax = anchor;
-        rt.pivot = pivot ?? anchor;
-        rt.sizeDelta = size;
-        rt.anchoredPosition = position;
-        return go;
-    }
+        => UIFactory.Place(go, anchor, position, size, pivot);
 
     internal static Text Caption(Transform parent, string text, Vector2 position, int size)
     {

@@ -292,7 +292,7 @@ public static class RegionBuilder
         foreach (var x in s.stops)
             WorldProps.Bench(parent, Route.Beside(x + 4f, Route.HalfWidth + 3.2f, 0.05f), Route.Yaw(x) - 90f);
         foreach (var x in s.tolls)
-            WorldProps.Flag(parent, Route.Beside(x + 6f, Route.HalfWidth + 4f, 0f), Route.Yaw(x), new Color(0.85f, 0.1f, 0.1f));
+            WorldProps.Flag(parent, Route.Beside(x + 6f, Route.HalfWidth + 4f, 0f), Route.Yaw(x));
         float mx = (s.fromX + s.toX) / 2f + 170f;
         if (!NearCity(s, mx, 200f)) WorldProps.Windmill(parent, Route.Beside(mx, -90f, 0f), Route.Yaw(mx));
     }

@@ -91,7 +91,7 @@ public static class TestGround
         // the chosen garage vehicle comes with the driver's controls; the tuning readout is added here
         var bus = TestGroundBody.SpawnVehicle(VehicleSpawn);
         bus.gameObject.AddComponent<VehicleDebugReadout>();
-        CameraRigSetup.Add(bus.transform);
+        CameraRigSetup.Add(bus.transform, GarageVehicles.Design(TestGroundBody.VehicleIndex));
         TestGroundBody.AddHud(bus);
     }
 

@@ -28,7 +28,7 @@ public static class TestGroundBody
         var spray = Emitter("GrassSpray", ParticleMode.PressureAndVelocity, new Color(0.3f, 0.55f, 0.2f, 0.9f), new Color(0.35f, 0.28f, 0.15f, 0.9f),
             gravity: new Vector3(0f, -6f, 0f), grow: 1.2f, rate: 16f, lifetime: 1.2f);
         var sandTracks = Marks("SandTracks", MarksMode.PressureOnly, new Color(1f, 1f, 1f, 0.55f));
-        var dust = Emitter("SandDust", ParticleMode.PressureAndVelocity, new Color(0.86f, 0.76f, 0.55f, 0.6f), new Color(0.75f, 0.66f, 0.48f, 0.5f),
+        var dust = Emitter("SandDust", ParticleMode.PressureAndVelocity, new Color(0.68f, 0.56f, 0.38f, 0.75f), new Color(0.55f, 0.45f, 0.3f, 0.65f),
             gravity: new Vector3(0f, 0.2f, 0f), grow: 3f, rate: 14f, lifetime: 3f);
         foreach (var g in table.groundMaterials)
         {

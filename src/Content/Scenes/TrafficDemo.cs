@@ -28,7 +28,7 @@ public static class TrafficDemo
     /// <summary>Camera poles on the pavements: behind the stop, at the junction's corners and along both avenues.</summary>
     static readonly Vector3[] CinematicPoints =
     [
-        new(-70f, 7f, -7.5f), new(-9f, 6f, -9f), new(9f, 6f, 9f), new(-9f, 7f, 40f), new(40f, 7f, -9f), new(9f, 7f, -60f),
+        new(-70f, 7f, -6f), new(-9f, 6f, -9f), new(9f, 6f, 9f), new(-6f, 7f, 40f), new(40f, 7f, -6f), new(6f, 7f, -60f),
     ];
 
     public static void Register() => SceneManager.Register(Name, Build);
@@ -88,7 +88,7 @@ public static class TrafficDemo
         Town();
 
         var bus = GarageVehicles.Spawn(TestGroundBody.VehicleIndex, VehicleSpawn, Quat.Euler(0f, 90f, 0f));
-        CameraRigSetup.Add(bus.transform, CinematicPoints);
+        CameraRigSetup.Add(bus.transform, GarageVehicles.Design(TestGroundBody.VehicleIndex), CinematicPoints);
         TestGroundBody.AddHud(bus);
     }
 
@@ -156,7 +156,7 @@ public static class TrafficDemo
         WorldProps.Bench(town, new Vector3(30f, 0f, -8.2f), 0f);
 
         // flags on the north-east corner of the junction, a turning sign and a windmill
-        for (int i = 0; i < 3; i++) WorldProps.Flag(town, new Vector3(10f + i * 2.5f, 0f, 10.5f), 0f, WallColors[(i * 3) % WallColors.Length] * 0.8f + new Color(0.2f, 0f, 0f, 0.2f));
+        for (int i = 0; i < 3; i++) WorldProps.Flag(town, new Vector3(10f + i * 3f, 0f, 10.5f), 0f);
         WorldProps.TurningSign(town, new Vector3(-10.5f, 0f, 10.5f), new Color(0.95f, 0.75f, 0.15f));
         WorldProps.Windmill(town, new Vector3(-60f, 0f, 140f), 180f);
         WorldProps.Windmill(town, new Vector3(-90f, 0f, 160f), 180f, 45f);

@@ -9,7 +9,7 @@ namespace Content.Scenes;
 
 /// <summary>
 /// One garage vehicle (the test ground's choice) parked on a plaza in a three-quarter front view, lamps lit,
-/// indicators blinking, the kerb-side door open and the wipers running: the picture of the vehicle for the docs.
+/// indicators blinking, the kerb-side doors open and the wipers running: the picture of the vehicle for the docs.
 /// </summary>
 public static class VehicleShowcase
 {
@@ -51,6 +51,7 @@ public static class VehicleShowcase
         var doors = shown.AddComponent<VehicleDoors>();
         doors.PintuKiri = vm.PintuKiri;
         doors.BukaPintuKiri();
+        if (vc.GetComponent<DoorRefs>()) shown.AddComponent<PintuAngkot>().BukaPintu1();
         var wipers = shown.AddComponent<WiperToggle>();
         wipers.Wiper1 = vm.WiperKiri; wipers.Wiper2 = vm.WiperKanan; wipers.Suara = vm.SuaraWiper;
         wipers.Invoke(wipers.TombolWiper, 0.1f);
@@ -61,7 +62,7 @@ public static class VehicleShowcase
         cam.transform.position = new Vector3(-length * 0.62f - 2f, height * 0.75f + 0.8f, design.body.frontZ + length * 0.55f + 2f);
         cam.transform.LookAt(new Vector3(0f, height * 0.42f, (design.body.frontZ + (design.cargo?.rearZ ?? design.body.rearZ)) * 0.5f));
         var camera = cam.AddComponent<Camera>();
-        camera.fieldOfView = 45f;
+        camera.fieldOfView = 36f;
         camera.farClipPlane = 400f;
     }
 }

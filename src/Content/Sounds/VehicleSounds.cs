@@ -79,6 +79,21 @@ public static class VehicleSounds
         Synth.Noise(0.03f, 61).BandPass(1200f, 7000f).Decay(0.02f)
             .Mix(Synth.Sine(2200f, 0.03f, 0.3f).Decay(0.015f)).Normalize(0.7f).ToClip("Click"));
 
+    /// <summary>The indicator relay: a tick as the lamps light and a softer tock as they go out, every 0.4 s.</summary>
+    public static AudioClip IndicatorLoop => Assets.GetOrCreate("Sound.IndicatorLoop", () =>
+    {
+        var s = Synth.Silence(2f * IndicatorHalfPeriod);
+        var tick = Synth.Noise(0.03f, 71).BandPass(1500f, 6000f).Decay(0.012f).Mix(Synth.Sine(1800f, 0.03f, 0.4f).Decay(0.01f));
+        var tock = Synth.Noise(0.03f, 72).BandPass(600f, 3000f).Decay(0.012f).Mix(Synth.Sine(900f, 0.03f, 0.4f).Decay(0.01f)).Gain(0.7f);
+        int half = (int)(IndicatorHalfPeriod * Synth.Rate);
+        for (int i = 0; i < tick.Length; i++) s[i] += tick[i];
+        for (int i = 0; i < tock.Length && half + i < s.Length; i++) s[half + i] += tock[i];
+        return s.Normalize(0.6f).ToClip("IndicatorLoop");
+    });
+
+    /// <summary>How long the indicators stay lit and then dark, seconds: the blink clip and the relay share it.</summary>
+    public const float IndicatorHalfPeriod = 0.4f;
+
     /// <summary>One wiper cycle, seconds: the blades' clip and the sound share it.</summary>
     public const float WiperCycle = 1.2f;
 }

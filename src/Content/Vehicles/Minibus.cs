@@ -28,8 +28,9 @@ public static class Minibus
         sideWindows = { (-1.95f, 0.85f, 1.2f, 1.72f, 4) },
         slopedWindscreen = true, windscreenLow = 1.5f, windscreenHigh = 0.95f,
         rearWindowLow = 1.2f, rearWindowHigh = 1.75f,
-        leftDoor = new DoorSpec(0.45f, 1.25f, 0.35f, 1.75f),
-        rightDoor = new DoorSpec(0.45f, 1.25f, 0.35f, 1.75f),
+        // the cab doors end where the windscreen begins, so they stay below the roof line
+        leftDoor = new DoorSpec(0.38f, 0.92f, 0.35f, 1.75f),
+        rightDoor = new DoorSpec(0.25f, 0.92f, 0.35f, 1.75f),
         foldingDoor = new DoorSpec(-0.6f, 0.35f, 0.35f, 1.78f),
         topDoor = new DoorSpec(0f, 0f, 0.9f, 1.85f),
         bottomDoor = new DoorSpec(0f, 0f, 0.38f, 0.85f, glazed: false),

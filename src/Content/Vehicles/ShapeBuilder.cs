@@ -21,6 +21,9 @@ public sealed class ShapeBuilder
 
     public int vertexCount => positions.Count;
 
+    /// <summary>When set, every vertex takes its uv from its position (before the placement) instead of the shape's own.</summary>
+    public Func<Vector3, Vector2>? uvMap;
+
     /// <summary>The shape as a mesh (32-bit indices when it needs them).</summary>
     public Mesh ToMesh(string name)
     {
@@ -37,7 +40,7 @@ public sealed class ShapeBuilder
     {
         positions.Add(Vector3.Transform(p, placement));
         normals.Add(VMath.SafeNormalize(Vector3.TransformNormal(n, placement)));
-        uvs.Add(uv);
+        uvs.Add(uvMap is null ? uv : uvMap(p));
         return positions.Count - 1;
     }
 
@@ -78,17 +81,25 @@ public sealed class ShapeBuilder
         FlatQuad(P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), P(1, -1, -1)); // −z
     }
 
+    /// <summary>The side projection of a set of rings: u along z over their length, v up over their height.</summary>
+    public static Func<Vector3, Vector2> SideProjection(IReadOnlyList<Vector3[]> rings)
+    {
+        float z0 = rings[0][0].Z, z1 = rings[^1][0].Z;
+        float y0 = float.MaxValue, y1 = float.MinValue;
+        foreach (var r in rings) foreach (var p in r) { y0 = MathF.Min(y0, p.Y); y1 = MathF.Max(y1, p.Y); }
+        float len = MathF.Max(1e-4f, z1 - z0), hgt = MathF.Max(1e-4f, y1 - y0);
+        return p => new Vector2((p.Z - z0) / len, (p.Y - y0) / hgt);
+    }
+
     /// <summary>
     /// A closed tube through rings of points along +z (each ring counter-clockwise as drawn with x right and y up,
-    /// that is as seen from −z; the same count in every ring), capped at both ends. Side normals are smooth; uv = (position along the tube, height in the bounds).
+    /// that is as seen from −z; the same count in every ring), capped at both ends. Side normals are smooth; uvs,
+    /// the caps' included, come from the rings' <see cref="SideProjection"/>, so a livery wraps round the ends level.
     /// </summary>
     public void Loft(IReadOnlyList<Vector3[]> rings, bool capStart = true, bool capEnd = true)
     {
         int n = rings[0].Length, m = rings.Count;
-        float z0 = rings[0][0].Z, z1 = rings[m - 1][0].Z;
-        float y0 = float.MaxValue, y1 = float.MinValue;
-        foreach (var r in rings) foreach (var p in r) { y0 = MathF.Min(y0, p.Y); y1 = MathF.Max(y1, p.Y); }
-        float len = MathF.Max(1e-4f, z1 - z0), hgt = MathF.Max(1e-4f, y1 - y0);
+        var uv = SideProjection(rings);
 
         var acc = new Vector3[m, n];
         for (int i = 0; i + 1 < m; i++)
@@ -104,7 +115,7 @@ public sealed class ShapeBuilder
             for (int j = 0; j < n; j++)
             {
                 var p = rings[i][j];
-                Vertex(p, acc[i, j], new Vector2((p.Z - z0) / len, (p.Y - y0) / hgt));
+                Vertex(p, acc[i, j], uv(p));
             }
         for (int i = 0; i + 1 < m; i++)
             for (int j = 0; j < n; j++)
@@ -112,20 +123,20 @@ public sealed class ShapeBuilder
                 int k = (j + 1) % n;
                 Quad(baseIndex + i * n + j, baseIndex + i * n + k, baseIndex + (i + 1) * n + k, baseIndex + (i + 1) * n + j);
             }
-        if (capStart) Cap(rings[0], -Vector3.UnitZ);
-        if (capEnd) Cap(rings[m - 1], Vector3.UnitZ);
+        if (capStart) Cap(rings[0], -Vector3.UnitZ, uv);
+        if (capEnd) Cap(rings[m - 1], Vector3.UnitZ, uv);
     }
 
-    /// <summary>A fan over a convex ring, facing <paramref name="outward"/>.</summary>
-    public void Cap(Vector3[] ring, Vector3 outward)
+    /// <summary>A fan over a convex ring, facing <paramref name="outward"/>; uvs by <paramref name="uv"/> or spread round the centre.</summary>
+    public void Cap(Vector3[] ring, Vector3 outward, Func<Vector3, Vector2>? uv = null)
     {
         var c = Vector3.Zero;
         foreach (var p in ring) c += p;
         c /= ring.Length;
         var n = VMath.SafeNormalize(outward);
-        int ci = Vertex(c, n, new Vector2(0.5f, 0.5f));
+        int ci = Vertex(c, n, uv is null ? new Vector2(0.5f, 0.5f) : uv(c));
         int first = vertexCount;
-        foreach (var p in ring) Vertex(p, n, new Vector2(0.5f + (p.X - c.X) * 0.2f, 0.5f + (p.Y - c.Y) * 0.2f));
+        foreach (var p in ring) Vertex(p, n, uv is null ? new Vector2(0.5f + (p.X - c.X) * 0.2f, 0.5f + (p.Y - c.Y) * 0.2f) : uv(p));
         for (int j = 0; j < ring.Length; j++)
         {
             int a = first + j, b = first + (j + 1) % ring.Length;

@@ -265,13 +265,26 @@ public static class VehicleBuilder
         var rearInd = Glows("Rear", M.IndicatorGlow, 0.6f, rear, new(hwRear - 0.14f, d.rearLampY - 0.26f), new(-(hwRear - 0.14f), d.rearLampY - 0.26f));
         rearInd.transform.SetParent(reting.transform, false);
         rearInd.SetActive(true);
-        // the indicators' own blink: on for 0.4 s, off for 0.4 s
+        // the indicators' own blink, with the relay ticking in time while the object is active
+        const float half = VehicleSounds.IndicatorHalfPeriod;
         var blink = new AnimationClip("RetingBlink", WrapMode.Loop);
         foreach (var part in new[] { "Front", "Rear" })
             blink.Track(part, AnimatedProperty.LocalScale)
-                .Key(0f, Vector3.One).Key(0.4f, Vector3.One).Key(0.401f, Vector3.Zero).Key(0.8f, Vector3.Zero);
+                .Key(0f, Vector3.One).Key(half, Vector3.One).Key(half + 0.001f, Vector3.Zero).Key(2f * half, Vector3.Zero);
         reting.AddComponent<Anim>().clip = blink;
+        PlaysWhileActive(reting, VehicleSounds.IndicatorLoop, spatialBlend: 0.5f, volume: 0.35f);
         vm.Reting = reting;
+    }
+
+    /// <summary>A looping sound that plays whenever its object is active.</summary>
+    static void PlaysWhileActive(GameObject go, AudioClip clip, float spatialBlend, float volume)
+    {
+        var src = go.AddComponent<AudioSource>();
+        src.clip = clip;
+        src.loop = true;
+        src.playOnAwake = true;
+        src.spatialBlend = spatialBlend;
+        src.volume = volume;
     }
 
     /// <summary>A faint pool of light on the road ahead of the head lamps.</summary>
@@ -288,13 +301,22 @@ public static class VehicleBuilder
     static void Doors(VehicleDesign d, Transform root, VehicleManager vm, Material paint)
     {
         var s = d.body;
+        var bodyPaint = VehicleShapes.PaintProjection(s);
+        // a panel's livery lies as the shell's does where the door stands shut, so stripes run on across it
+        void Panel(Transform pivot, Func<Vector3, Vector2> projection, Vector3 at, Vector3 size)
+        {
+            var offset = pivot.localPosition;
+            var b = new ShapeBuilder { uvMap = p => projection(p + offset) };
+            b.Box(at, size);
+            Show(pivot, "Panel", b, paint);
+        }
         Transform SideDoor(string name, DoorSpec door, int side)
         {
             float x = side * (s.HalfWidth((door.z0 + door.z1) * 0.5f) + 0.012f);
             var pivot = new GameObject(name, root).transform;
             pivot.localPosition = new Vector3(x, door.y0, door.z1); // hinged at its front edge
             float len = door.z1 - door.z0, h = door.y1 - door.y0;
-            ShowBox(pivot, "Panel", new Vector3(side * 0.01f, h * 0.5f, -len * 0.5f), new Vector3(0.03f, h, len - 0.02f), paint);
+            Panel(pivot, bodyPaint, new Vector3(side * 0.01f, h * 0.5f, -len * 0.5f), new Vector3(0.03f, h, len - 0.02f));
             if (door.glazed)
                 ShowBox(pivot, "Window", new Vector3(side * 0.03f, h * 0.7f, -len * 0.5f), new Vector3(0.01f, h * 0.45f, len - 0.16f), M.Glass);
             return pivot;
@@ -303,12 +325,13 @@ public static class VehicleBuilder
         vm.PintuKanan = SideDoor("PintuKanan", d.rightDoor, +1);
 
         float rear = (d.cargo?.rearZ ?? s.rearZ) - 0.012f;
+        var rearPaint = d.cargo is null ? bodyPaint : VehicleShapes.PaintProjection(d.cargo);
         Transform RearDoor(string name, DoorSpec door, bool hingeAtTop)
         {
             var pivot = new GameObject(name, root).transform;
             float h = door.y1 - door.y0;
             pivot.localPosition = new Vector3(0f, hingeAtTop ? door.y1 : door.y0, rear);
-            ShowBox(pivot, "Panel", new Vector3(0f, hingeAtTop ? -h * 0.5f : h * 0.5f, -0.015f), new Vector3(d.rearDoorHalfWidth * 2f, h, 0.03f), paint);
+            Panel(pivot, rearPaint, new Vector3(0f, hingeAtTop ? -h * 0.5f : h * 0.5f, -0.015f), new Vector3(d.rearDoorHalfWidth * 2f, h, 0.03f));
             if (door.glazed)
                 ShowBox(pivot, "Window", new Vector3(0f, hingeAtTop ? -h * 0.35f : h * 0.65f, -0.035f), new Vector3(d.rearDoorHalfWidth * 1.6f, h * 0.4f, 0.01f), M.Glass);
             return pivot;
@@ -322,11 +345,11 @@ public static class VehicleBuilder
             float mid = (f.z0 + f.z1) * 0.5f, x = -(s.HalfWidth(mid) + 0.012f), h = f.y1 - f.y0, half = (f.z1 - f.z0) * 0.5f;
             var leaf1 = new GameObject("PintuAngkot1", root).transform;
             leaf1.localPosition = new Vector3(x, f.y0, f.z0);
-            ShowBox(leaf1, "Panel", new Vector3(-0.01f, h * 0.5f, half * 0.5f), new Vector3(0.03f, h, half - 0.02f), paint);
+            Panel(leaf1, bodyPaint, new Vector3(-0.01f, h * 0.5f, half * 0.5f), new Vector3(0.03f, h, half - 0.02f));
             ShowBox(leaf1, "Window", new Vector3(-0.03f, h * 0.7f, half * 0.5f), new Vector3(0.01f, h * 0.4f, half - 0.12f), M.Glass);
             var leaf2 = new GameObject("PintuAngkot2", root).transform;
             leaf2.localPosition = new Vector3(x, f.y0, f.z1);
-            ShowBox(leaf2, "Panel", new Vector3(-0.01f, h * 0.5f, -half * 0.5f), new Vector3(0.03f, h, half - 0.02f), paint);
+            Panel(leaf2, bodyPaint, new Vector3(-0.01f, h * 0.5f, -half * 0.5f), new Vector3(0.03f, h, half - 0.02f));
             ShowBox(leaf2, "Window", new Vector3(-0.03f, h * 0.7f, -half * 0.5f), new Vector3(0.01f, h * 0.4f, half - 0.12f), M.Glass);
             var refs = root.gameObject.AddComponent<DoorRefs>();
             refs.Pintu1 = leaf1;
@@ -370,12 +393,7 @@ public static class VehicleBuilder
         vm.WiperKiri = Wiper("WiperKiri", -wx);
         vm.WiperKanan = Wiper("WiperKanan", wx * 0.2f);
         var sound = new GameObject("SuaraWiper", root);
-        var src = sound.AddComponent<AudioSource>();
-        src.clip = VehicleSounds.WiperLoop;
-        src.loop = true;
-        src.playOnAwake = true;
-        src.spatialBlend = 1f;
-        src.volume = 0.5f;
+        PlaysWhileActive(sound, VehicleSounds.WiperLoop, spatialBlend: 1f, volume: 0.5f);
         sound.SetActive(false);
         vm.SuaraWiper = sound;
     }
@@ -408,8 +426,11 @@ public static class VehicleBuilder
 
         // a dashboard and a seat, so the driver's view shows a cabin
         var s = d.body;
-        float dashZ = d.steeringWheel.Z + 0.3f;
-        ShowBox(root, "Dashboard", new Vector3(0f, d.steeringWheel.Y - 0.25f, dashZ), new Vector3(s.width - 0.2f, 0.3f, 0.5f), M.Interior);
+        // kept inside the skin: a dashboard through the front face shows as a bar across the windscreen
+        float dashBack = d.steeringWheel.Z + 0.05f, dashFront = MathF.Min(d.steeringWheel.Z + 0.55f, s.frontZ - 0.06f);
+        float dashHalf = s.HalfWidth(dashFront) - 0.08f;
+        ShowBox(root, "Dashboard", new Vector3(0f, d.steeringWheel.Y - 0.25f, (dashBack + dashFront) * 0.5f),
+            new Vector3(dashHalf * 2f, 0.3f, dashFront - dashBack), M.Interior);
         ShowBox(root, "Seat", new Vector3(d.driverEye.X, d.driverEye.Y - 0.85f, d.driverEye.Z - 0.35f), new Vector3(0.5f, 0.5f, 0.5f), M.Interior);
 
         var passengers = new GameObject("PassengerPoint", root).transform;

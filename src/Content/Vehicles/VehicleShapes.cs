@@ -56,6 +56,9 @@ public static class VehicleShapes
 
     public static void Shell(ShapeBuilder b, ShellSpec s) => b.Loft(ShellRings(s));
 
+    /// <summary>How a shell's paint lies on it (see <see cref="ShapeBuilder.SideProjection"/>): parts in its paint use it to match.</summary>
+    public static Func<Vector3, Vector2> PaintProjection(ShellSpec s) => ShapeBuilder.SideProjection(ShellRings(s));
+
     /// <summary>
     /// A row of window panes on both sides, just outside a shell's flat side, from z0 to z1, between the heights
     /// y0 and y1, split into <paramref name="panes"/> with pillars of <paramref name="pillar"/> metres.

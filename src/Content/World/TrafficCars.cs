@@ -18,22 +18,25 @@ public static class TrafficCars
 {
     public const float Mass = 1200f;
 
+    /// <summary>A body shape; <c>screen</c> and <c>rear</c> are the glass on the front and rear slopes of the roof line,
+    /// from its low end to its high end (a rear of (0, 0) is a flat back with an upright window).</summary>
     sealed record Shape(string kind, float length, float width, float roof, float wheelRadius, float axle, float track,
-        Func<float, float> roofLine, float glassLow, bool pickupBed = false, bool taxiSign = false);
+        Func<float, float> roofLine, float glassLow, (float low, float high) screen, (float low, float high) rear,
+        bool pickupBed = false, bool taxiSign = false);
 
     // roof lines by z from the rear (−length/2) to the front (+length/2); NaN keeps the flat roof
     static readonly Shape Sedan = new("Sedan", 4.4f, 1.76f, 1.44f, 0.32f, 1.35f, 0.74f,
         z => z < -1.55f ? 0.98f : z < -0.85f ? Ramp(z, -1.55f, -0.85f, 0.98f, 1.44f) : z < 0.45f ? float.NaN
-           : z < 1.2f ? Ramp(z, 0.45f, 1.2f, 1.44f, 0.98f) : 0.98f - 0.1f * (z - 1.2f), 1.0f);
+           : z < 1.2f ? Ramp(z, 0.45f, 1.2f, 1.44f, 0.98f) : 0.98f - 0.1f * (z - 1.2f), 1.0f, (1.17f, 0.48f), (-1.52f, -0.88f));
     static readonly Shape Hatch = new("Hatch", 3.8f, 1.68f, 1.48f, 0.3f, 1.2f, 0.7f,
         z => z < -1.7f ? Ramp(z, -1.9f, -1.7f, 1.0f, 1.42f) : z < 0.45f ? float.NaN
-           : z < 1.1f ? Ramp(z, 0.45f, 1.1f, 1.48f, 0.96f) : 0.96f - 0.12f * (z - 1.1f), 1.0f);
+           : z < 1.1f ? Ramp(z, 0.45f, 1.1f, 1.48f, 0.96f) : 0.96f - 0.12f * (z - 1.1f), 1.0f, (1.07f, 0.48f), (-1.89f, -1.71f));
     static readonly Shape Taxi = Sedan with { kind = "Taxi", taxiSign = true };
     static readonly Shape Van = new("Van", 4.7f, 1.86f, 2.0f, 0.33f, 1.5f, 0.78f,
-        z => z < 1.35f ? float.NaN : z < 1.85f ? Ramp(z, 1.35f, 1.85f, 2.0f, 1.1f) : 1.1f - 0.15f * (z - 1.85f), 1.15f);
+        z => z < 1.35f ? float.NaN : z < 1.85f ? Ramp(z, 1.35f, 1.85f, 2.0f, 1.1f) : 1.1f - 0.15f * (z - 1.85f), 1.15f, (1.82f, 1.38f), (0f, 0f));
     static readonly Shape Pickup = new("Pickup", 4.9f, 1.8f, 1.75f, 0.36f, 1.55f, 0.78f,
         z => z < -0.45f ? 1.05f : z < -0.35f ? Ramp(z, -0.45f, -0.35f, 1.05f, 1.75f) : z < 0.55f ? float.NaN
-           : z < 1.2f ? Ramp(z, 0.55f, 1.2f, 1.75f, 1.1f) : 1.1f - 0.1f * (z - 1.2f), 1.15f, pickupBed: true);
+           : z < 1.2f ? Ramp(z, 0.55f, 1.2f, 1.75f, 1.1f) : 1.1f - 0.1f * (z - 1.2f), 1.15f, (1.17f, 0.58f), (-0.44f, -0.36f), pickupBed: true);
 
     static float Ramp(float z, float z0, float z1, float y0, float y1) => y0 + (y1 - y0) * (z - z0) / (z1 - z0);
 
@@ -90,10 +93,9 @@ public static class TrafficCars
         var glass = new ShapeBuilder();
         var (cabinRear, cabinFront) = CabinSpan(s);
         VehicleShapes.SideWindows(glass, shell, cabinRear, cabinFront, s.glassLow, s.roof - 0.1f, 2, 0.1f);
-        float screenLow = cabinFront + 0.55f, screenHigh = cabinFront;
-        if (s.roofLine(screenLow) is var y && !float.IsNaN(y))
-            VehicleShapes.SlopedPane(glass, shell, screenLow, screenHigh, 0.1f);
-        VehicleShapes.EndPane(glass, -half - 0.005f, s.width * 0.5f - 0.2f, s.glassLow + 0.05f, s.glassLow + 0.35f, front: false);
+        SlopePane(glass, shell, s.screen.low, s.screen.high);
+        if (s.rear.low != s.rear.high) SlopePane(glass, shell, s.rear.low, s.rear.high);
+        else VehicleShapes.EndPane(glass, -half - 0.005f, s.width * 0.5f - 0.2f, s.glassLow + 0.05f, s.roof - 0.2f, front: false);
         parts.Add((glass, M.Glass));
 
         var trim = new ShapeBuilder();
@@ -124,6 +126,25 @@ public static class TrafficCars
         Show(root.transform, s, "Body", parts);
         Physics(root, s);
     });
+
+    /// <summary>A pane lying on the roof line's slope between two z, just outside the shell, facing up and out of it.</summary>
+    static void SlopePane(ShapeBuilder b, ShellSpec shell, float zLow, float zHigh)
+    {
+        const float lift = 0.02f, trim = 0.04f, inset = 0.12f;
+        float yl = shell.Roof(zLow), yh = shell.Roof(zHigh);
+        var along = Vector3.Normalize(new Vector3(0f, yh - yl, zHigh - zLow));
+        var outward = Vector3.Normalize(new Vector3(0f, -(zHigh - zLow), yh - yl));
+        if (outward.Y < 0f) outward = -outward;
+        var low = new Vector3(0f, yl, zLow) + outward * lift + along * trim;
+        var high = new Vector3(0f, yh, zHigh) + outward * lift - along * trim;
+        var wl = new Vector3(shell.HalfWidth(zLow) - inset, 0f, 0f);
+        var wh = new Vector3(shell.HalfWidth(zHigh) - inset, 0f, 0f);
+        Vector3 a = low + wl, c = high - wh;
+        Vector3 bb = high + wh, d = low - wl;
+        // corners run clockwise seen from outside, whichever way the slope faces
+        if (Vector3.Dot(Vector3.Cross(bb - a, c - a), outward) > 0f) b.FlatQuad(a, bb, c, d);
+        else b.FlatQuad(a, d, c, bb);
+    }
 
     /// <summary>Where the side glass runs: the flat part of the roof line.</summary>
     static (float rear, float front) CabinSpan(Shape s)
@@ -188,31 +209,10 @@ public static class TrafficCars
     /// </summary>
     static void Show(Transform parent, Shape s, string name, IReadOnlyList<(ShapeBuilder shape, Material material)> parts, Transform? at = null)
     {
-        var mesh = WorldProps.Shared($"Traffic.{s.kind}.{name}", () => Merge(name, parts.Select(p => p.shape).ToArray()));
+        var mesh = WorldProps.Shared($"Traffic.{s.kind}.{name}", () => WorldProps.Merge(name, parts.Select(p => p.shape).ToArray()));
         var go = at != null ? at!.gameObject : new GameObject(name, parent);
         go.AddComponent<MeshFilter>().sharedMesh = mesh;
         go.AddComponent<MeshRenderer>().sharedMaterials = parts.Select(p => p.material).ToArray();
     }
 
-    static Mesh Merge(string name, ShapeBuilder[] parts)
-    {
-        var all = new ShapeBuilder();
-        var ranges = new List<(int from, int count)>();
-        foreach (var p in parts)
-        {
-            int offset = all.vertexCount;
-            all.positions.AddRange(p.positions);
-            all.normals.AddRange(p.normals);
-            all.uvs.AddRange(p.uvs);
-            ranges.Add((all.indices.Count, p.indices.Count));
-            all.indices.AddRange(p.indices.Select(i => i + offset));
-        }
-        var mesh = new Mesh(name);
-        mesh.SetVertices(all.positions.ToArray());
-        mesh.SetNormals(all.normals.ToArray());
-        mesh.SetUVs(all.uvs.ToArray());
-        mesh.subMeshCount = parts.Length;
-        for (int i = 0; i < parts.Length; i++) mesh.SetTriangles(all.indices.GetRange(ranges[i].from, ranges[i].count).ToArray(), i);
-        return mesh;
-    }
 }

@@ -43,6 +43,30 @@ public static class WorldProps
     /// <summary>A mesh made once and shared by every prop that uses it.</summary>
     public static Mesh Shared(string name, Func<Mesh> make) => Assets.GetOrCreate("Mesh.World." + name, make);
 
+    /// <summary>One mesh of several shapes, a submesh each (drawn with one material per submesh).</summary>
+    public static Mesh Merge(string name, params ShapeBuilder[] parts)
+    {
+        var all = new ShapeBuilder();
+        var ranges = new List<(int from, int count)>();
+        foreach (var p in parts)
+        {
+            int offset = all.vertexCount;
+            all.positions.AddRange(p.positions);
+            all.normals.AddRange(p.normals);
+            all.uvs.AddRange(p.uvs);
+            ranges.Add((all.indices.Count, p.indices.Count));
+            all.indices.AddRange(p.indices.Select(i => i + offset));
+        }
+        var mesh = new Mesh(name);
+        if (all.vertexCount > 65535) mesh.indexFormat = IndexFormat.UInt32;
+        mesh.SetVertices(all.positions.ToArray());
+        mesh.SetNormals(all.normals.ToArray());
+        mesh.SetUVs(all.uvs.ToArray());
+        mesh.subMeshCount = parts.Length;
+        for (int i = 0; i < parts.Length; i++) mesh.SetTriangles(all.indices.GetRange(ranges[i].from, ranges[i].count).ToArray(), i);
+        return mesh;
+    }
+
     /// <summary>A drawn part under <paramref name="parent"/> at a local pose.</summary>
     public static GameObject Part(Transform parent, string name, Mesh mesh, Material material, Vector3 at, Quaternion? rotation = null, bool isStatic = false)
     {
@@ -245,8 +269,8 @@ public static class WorldProps
         return spin;
     }
 
-    /// <summary>A flag on a pole, waving as a flip-book of <paramref name="frames"/> cloth shapes held by a hidden container.</summary>
-    public static MeshSequenceAnimator Flag(Transform? parent, Vector3 position, float yaw, Color cloth, int frames = 12)
+    /// <summary>A red-and-white flag on a pole, waving as a flip-book of <paramref name="frames"/> cloth shapes held by a hidden container.</summary>
+    public static MeshSequenceAnimator Flag(Transform? parent, Vector3 position, float yaw, int frames = 12)
     {
         var root = Root(parent, "Flag", position, yaw);
         Part(root.transform, "Pole", Shared("FlagPole", () => MeshGen.Cylinder(0.06f, 8f, 10, "FlagPole")), White, new Vector3(0f, 4f, 0f), isStatic: true);
@@ -257,7 +281,8 @@ public static class WorldProps
             var frame = new GameObject("Frame" + i, container.transform);
             frame.AddComponent<MeshFilter>().sharedMesh = Shared($"FlagCloth{frames}.{k}", () => Cloth(k / (float)frames));
         }
-        var flag = Part(root.transform, "Cloth", Shared($"FlagCloth{frames}.0", () => Cloth(0f)), Lit("Flag" + cloth.r.ToString("F2"), cloth), new Vector3(0.06f, 7.2f, 0f));
+        var flag = Part(root.transform, "Cloth", Shared($"FlagCloth{frames}.0", () => Cloth(0f)), Lit("FlagRed", new Color(0.8f, 0.08f, 0.08f)), new Vector3(0.06f, 7.2f, 0f));
+        flag.GetComponent<MeshRenderer>()!.sharedMaterials = [Lit("FlagRed", new Color(0.8f, 0.08f, 0.08f)), White];
         var anim = flag.AddComponent<MeshSequenceAnimator>();
         anim.meshContainerFBX = container.transform;
         anim.playSpeed = 14f;
@@ -266,21 +291,26 @@ public static class WorldProps
         return anim;
     }
 
-    /// <summary>A 2 × 1.2 m cloth out along +x from the pole, waved by a travelling sine at phase 0..1; both faces drawn.</summary>
+    /// <summary>A 2 × 1.2 m cloth out along +x from the pole, waved by a travelling sine at phase 0..1, both faces
+    /// drawn: its upper half is submesh 0, its lower half submesh 1.</summary>
     static Mesh Cloth(float phase)
     {
-        var b = new ShapeBuilder();
+        var top = new ShapeBuilder();
+        var bottom = new ShapeBuilder();
         const int n = 10;
         for (int i = 0; i < n; i++)
         {
             float x0 = 2f * i / n, x1 = 2f * (i + 1) / n;
             float z0 = Wave(x0, phase), z1 = Wave(x1, phase);
-            var a = new Vector3(x0, -0.6f, z0); var c = new Vector3(x1, -0.6f, z1);
-            var d = new Vector3(x1, 0.6f, z1); var e = new Vector3(x0, 0.6f, z0);
-            b.FlatQuad(a, e, d, c);
-            b.FlatQuad(a, c, d, e);
+            foreach (var (b, y0, y1) in new[] { (top, 0f, 0.6f), (bottom, -0.6f, 0f) })
+            {
+                var a = new Vector3(x0, y0, z0); var c = new Vector3(x1, y0, z1);
+                var d = new Vector3(x1, y1, z1); var e = new Vector3(x0, y1, z0);
+                b.FlatQuad(a, e, d, c);
+                b.FlatQuad(a, c, d, e);
+            }
         }
-        return VehicleBuilder.ToMesh(b, "FlagCloth");
+        return Merge("FlagCloth", top, bottom);
     }
 
     static float Wave(float x, float phase) => 0.22f * (x / 2f) * MathF.Sin((x * 1.6f - phase * 2f) * MathF.PI);

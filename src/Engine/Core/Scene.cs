@@ -11,6 +11,7 @@ public sealed class Scene
     internal readonly List<GameObject> roots = new();
     internal bool isLive;      // activated: its objects can be active in hierarchy
     internal bool unloading;
+    internal bool replacesOthers; // loaded as Single: every other scene goes when it activates
 
     public string name { get; }
     public bool isLoaded => isLive && !unloading;
@@ -19,6 +20,14 @@ public sealed class Scene
     internal Scene(string name) => this.name = name;
 
     public GameObject[] GetRootGameObjects() => roots.ToArray();
+
+    /// <summary>Whether any of its objects, active or not, has a component of type T.</summary>
+    internal bool Has<T>() where T : class
+    {
+        foreach (var root in roots)
+            if (!root.destroyed && root.GetComponentInChildren<T>(includeInactive: true) != null) return true;
+        return false;
+    }
 
     public override string ToString() => $"Scene {name}";
 }

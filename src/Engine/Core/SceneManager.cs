@@ -6,6 +6,7 @@ namespace Engine;
 /// Scenes by name, each built by code registered here.
 /// - LoadScene replaces all loaded scenes: every old object, run-time instances included, is destroyed before the new
 ///   scene's Awakes. Called inside a frame it completes in that frame's scene phase; outside a frame, at once.
+/// - The scene list is the registration order (re-registering a name keeps its place); LoadScene(index) uses it.
 /// - LoadSceneAsync builds over several frames (a builder yields between slices; a yielded float in [0, 1] is its
 ///   progress) and activates the scene when the build ends; in Single mode the old scenes go just before activation.
 /// - New objects go to the active scene (the first loaded one, unless set), or to the scene being built.
@@ -13,15 +14,36 @@ namespace Engine;
 public static class SceneManager
 {
     static readonly Dictionary<string, Func<Scene, IEnumerator?>> builders = new();
+    static readonly List<string> buildOrder = new();
 
     public static event Action<Scene, LoadSceneMode>? sceneLoaded;
     public static event Action<Scene>? sceneUnloaded;
 
     public static void Register(string name, Action<Scene> build)
-        => builders[name] = s => { build(s); return null; };
+        => Add(name, s => { build(s); return null; });
 
     /// <summary>Registers a builder that may yield between slices of work.</summary>
-    public static void Register(string name, Func<Scene, IEnumerator> build) => builders[name] = build;
+    public static void Register(string name, Func<Scene, IEnumerator> build) => Add(name, build);
+
+    static void Add(string name, Func<Scene, IEnumerator?> build)
+    {
+        if (!builders.ContainsKey(name)) buildOrder.Add(name);
+        builders[name] = build;
+    }
+
+    /// <summary>The scene list in registration order: index 0 is the first scene registered.</summary>
+    public static int sceneCountInBuildSettings => buildOrder.Count;
+
+    /// <summary>The name at a place of the scene list, or none outside it.</summary>
+    public static string? GetSceneNameByBuildIndex(int buildIndex)
+        => buildIndex >= 0 && buildIndex < buildOrder.Count ? buildOrder[buildIndex] : null;
+
+    /// <summary>Loads the scene at a place of the scene list, replacing all loaded scenes; an index outside it logs an error.</summary>
+    public static void LoadScene(int buildIndex)
+    {
+        if (GetSceneNameByBuildIndex(buildIndex) is { } name) LoadScene(name);
+        else Log.Error($"No scene at index {buildIndex} of the scene list ({buildOrder.Count} scenes)");
+    }
 
     public static bool IsRegistered(string name) => builders.ContainsKey(name);
 
@@ -169,7 +191,7 @@ internal sealed class SceneOperations(EngineRuntime rt)
 
     void Begin(SceneOp op)
     {
-        op.building = new Scene(op.name);
+        op.building = new Scene(op.name) { replacesOthers = op.mode == LoadSceneMode.Single };
         var prev = rt.BuildScene;
         rt.BuildScene = op.building;
         try { op.builder = SceneManager.Build(op.name, op.building); }

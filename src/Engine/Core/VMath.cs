@@ -38,7 +38,8 @@ public static class VMath
 
     public static Vector3 ProjectOnPlane(Vector3 v, Vector3 planeNormal) => v - Project(v, planeNormal);
 
-    public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, Mathf.Clamp01(t));
+    /// <summary>a + (b − a) × t with t clamped to [0, 1]; exactly b from t = 1 on (the sum alone can miss it by a rounding).</summary>
+    public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => t >= 1f ? b : Vector3.Lerp(a, b, Mathf.Clamp01(t));
 
     public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDelta)
     {

@@ -1,6 +1,7 @@
 using Engine.Audio;
 using Engine.Input;
 using Engine.Physics;
+using Engine.Platform;
 using Engine.Storage;
 
 namespace Engine.Hosting;
@@ -25,6 +26,8 @@ public static class HostServices
         UI.EventSystem.pointerSource = new InputPointerSource();
         AudioSystem.Install(headless ? new NullAudioBackend() : RaylibAudioBackend.Create());
         loop.EndFrame += AudioSystem.Update;
+        PlatformServices.Install(headless);
+        loop.EndFrame += () => PlatformServices.screenshots.Tick();
     }
 
     /// <summary>Opens the saved settings file of the data folder; the game then reads and writes it.</summary>

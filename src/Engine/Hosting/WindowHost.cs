@@ -19,11 +19,13 @@ public sealed class WindowHost : IDisposable
 
     bool open;
 
-    /// <summary>Why no window can open here (no X display), or none when one can.</summary>
+    /// <summary>Why no window can open here (no X display, or one that does not answer), or none when one can.</summary>
     public static string? DisplayProblem()
     {
         var display = Environment.GetEnvironmentVariable("DISPLAY");
-        return string.IsNullOrWhiteSpace(display) ? "no display: DISPLAY is not set (run under X, or with xvfb-run)" : null;
+        return string.IsNullOrWhiteSpace(display)
+            ? "no display: DISPLAY is not set (run under X, or with xvfb-run)"
+            : DisplayProbe.Problem(display);
     }
 
     /// <summary>Opens the window; call only when <see cref="DisplayProblem"/> is none.</summary>

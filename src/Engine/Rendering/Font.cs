@@ -142,6 +142,42 @@ public sealed unsafe class Font : EngineObject, IDisposable
         return adv * size / baseSize;
     }
 
+    /// <summary>
+    /// The text drawn at <see cref="baseSize"/> into a new texture: white glyphs whose alpha is their coverage, on
+    /// clear, with a pixel of margin; lines as <see cref="MeasureText"/> lays them out. Needs no window.
+    /// </summary>
+    public Texture Rasterize(string text)
+    {
+        var size = MeasureText(text ?? "", baseSize);
+        int w = Math.Max(1, (int)MathF.Ceiling(size.X) + 2), h = Math.Max(1, (int)MathF.Ceiling(size.Y) + 2);
+        var tex = new Texture(w, h, (Color?)null, text ?? "");
+        if (glyphCount == 0 || string.IsNullOrEmpty(text)) return tex;
+        float penX = 1f, top = 1f;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune.Value == '\n')
+            {
+                penX = 1f;
+                top += LineHeight(baseSize);
+                continue;
+            }
+            int i = glyphIndex.TryGetValue(rune.Value, out var k) ? k : fallbackIndex;
+            var rec = recs[i];
+            int x0 = (int)MathF.Round(penX + glyphs[i].OffsetX), y0 = (int)MathF.Round(top + glyphs[i].OffsetY);
+            for (int py = 0; py < (int)rec.Height; py++)
+            for (int px = 0; px < (int)rec.Width; px++)
+            {
+                byte a = Raylib.GetImageColor(atlas, (int)rec.X + px, (int)rec.Y + py).A;
+                if (a == 0) continue;
+                int x = x0 + px, y = h - 1 - (y0 + py);   // the texture's rows run bottom first
+                if (a > tex.GetPixel(x, y).a8) tex.SetPixel(x, y, Color.FromBytes(255, 255, 255, a));
+            }
+            penX += Advance(rune.Value, baseSize);
+        }
+        tex.Apply();
+        return tex;
+    }
+
     /// <summary>The raylib font struct over this font's data; the atlas must have been uploaded.</summary>
     internal Raylib_cs.Font AsRaylib() => new()
     {

@@ -5,6 +5,7 @@ namespace Engine.Rendering;
 /// Rules the game may rely on:
 /// - <see cref="DrawOverlays"/> runs once a rendered frame, after every camera, with a painter over the whole screen
 ///   (the UI's canvases draw there, in the order they choose). Headless it runs too, with a recording painter.
+/// - <see cref="DrawTopmost"/> handlers draw after all of them, so they lie over every canvas.
 /// - A failing overlay is logged and the others still draw.
 /// </summary>
 public static class Graphics
@@ -18,6 +19,9 @@ public static class Graphics
     /// <summary>Called after all cameras each frame, for canvases and other screen overlays.</summary>
     public static event Action<Painter2D>? DrawOverlays;
 
+    /// <summary>Called after <see cref="DrawOverlays"/>, for what must lie over every canvas (the key help, debug readouts).</summary>
+    public static event Action<Painter2D>? DrawTopmost;
+
     /// <summary>The drawing backend of the running host (a <see cref="NullRenderer"/> headless); none before a host starts.</summary>
     public static IRenderer? renderer { get; internal set; }
 
@@ -30,7 +34,7 @@ public static class Graphics
     internal static void PaintOverlays(Painter2D painter, int width, int height)
     {
         overlayPainter = painter;
-        PaintOverlays(painter, width, height, DrawOverlays?.GetInvocationList().Cast<Action<Painter2D>>().ToArray() ?? []);
+        PaintOverlays(painter, width, height, [.. Handlers(DrawOverlays), .. Handlers(DrawTopmost)]);
     }
 
     internal static void PaintOverlays(Painter2D painter, int width, int height, params Action<Painter2D>[] handlers)
@@ -44,9 +48,13 @@ public static class Graphics
         painter.End();
     }
 
+    static IEnumerable<Action<Painter2D>> Handlers(Action<Painter2D>? e) =>
+        e?.GetInvocationList().Cast<Action<Painter2D>>() ?? [];
+
     internal static void ResetHooks()
     {
         DrawOverlays = null;
+        DrawTopmost = null;
         invertCulling = false;
         overlayPainter = null;
     }

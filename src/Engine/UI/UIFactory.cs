@@ -22,6 +22,20 @@ public static class UIFactory
         return go.AddComponent<T>();
     }
 
+    /// <summary>
+    /// Pins an element to one point of its parent (anchors and, unless given, pivot at that point) with this size,
+    /// offset from the point by <paramref name="position"/>.
+    /// </summary>
+    public static GameObject Place(GameObject go, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        var rt = (RectTransform)go.transform;
+        rt.anchorMin = rt.anchorMax = anchor;
+        rt.pivot = pivot ?? anchor;
+        rt.sizeDelta = size;
+        rt.anchoredPosition = position;
+        return go;
+    }
+
     public static Canvas CreateCanvas(string name, int sortingOrder = 0, Vector2? referenceResolution = null, float matchWidthOrHeight = 0.5f)
     {
         var go = Create(name);
@@ -31,18 +45,22 @@ public static class UIFactory
         scaler.matchWidthOrHeight = matchWidthOrHeight;
         var canvas = go.AddComponent<Canvas>();
         canvas.sortingOrder = sortingOrder;
-        if (!HasEventSystem()) new GameObject("EventSystem").AddComponent<EventSystem>();
+        if (!EventSystemServes()) new GameObject("EventSystem").AddComponent<EventSystem>();
         return canvas;
     }
 
-    // a scene being built is not loaded yet: its canvases share the event system made for the first of them
-    static bool HasEventSystem()
+    /// <summary>
+    /// Whether an event system will serve a canvas made now: one in the scene being built (its objects are not awake
+    /// yet), else a live one, unless the scene being built replaces the others and so takes theirs away.
+    /// </summary>
+    static bool EventSystemServes()
     {
-        if (EventSystem.current != null || EngineObject.FindObjectOfType<EventSystem>() is not null) return true;
         var building = EngineRuntime.Current.BuildScene;
-        if (building is null) return false;
-        foreach (var root in building.roots)
-            if (root.GetComponentInChildren<EventSystem>(includeInactive: true) is not null) return true;
-        return false;
+        if (building != null)
+        {
+            if (building.Has<EventSystem>()) return true;
+            if (building.replacesOthers) return false;
+        }
+        return EventSystem.current != null || EngineObject.FindObjectOfType<EventSystem>() != null;
     }
 }

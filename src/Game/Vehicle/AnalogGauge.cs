@@ -33,8 +33,8 @@ public sealed class AnalogGauge : Behaviour
         if (RPM)
         {
             var vm = vehicleController!.GetComponent<VehicleManager>();
-            if (vm is null) return;
-            gaugeValue = MathF.Abs(vm.engineRpm);
+            if (!vm) return;
+            gaugeValue = MathF.Abs(vm!.engineRpm);
             if (Gear) Gear!.text = PlayerVehicle.GearText(vm.gear);
         }
         else gaugeValue = MathF.Abs(vehicleController!.speed * 3.6f);

@@ -12,8 +12,8 @@ public sealed class CollisionIgnorer : Behaviour
     {
         if (ignoreCollisionWith is null || ignoreCollisionWith.Length == 0) return;
         var own = GetComponent<Collider>();
-        if (own is null) return;
+        if (!own) return;
         foreach (var other in ignoreCollisionWith)
-            if (other) Physics.IgnoreCollision(own, other!);
+            if (other) Physics.IgnoreCollision(own!, other!);
     }
 }

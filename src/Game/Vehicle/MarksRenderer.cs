@@ -189,8 +189,9 @@ public sealed class MarksRenderer : Behaviour
 
     void CreateMesh()
     {
-        var filter = GetComponent<MeshFilter>() ?? gameObject.AddComponent<MeshFilter>();
-        if (GetComponent<MeshRenderer>() is null)
+        var filter = GetComponent<MeshFilter>();
+        if (!filter) filter = gameObject.AddComponent<MeshFilter>();
+        if (!GetComponent<MeshRenderer>())
         {
             var r = gameObject.AddComponent<MeshRenderer>();
             r.castShadows = false;
@@ -205,14 +206,14 @@ public sealed class MarksRenderer : Behaviour
         mesh.SetColors(colors);
         mesh.SetUVs(uvs);
         mesh.SetTriangles(triangles, 0);
-        filter.sharedMesh = mesh;
+        filter!.sharedMesh = mesh;
     }
 
     /// <summary>Sends the changed channels (positions only, or all four that marks change); uvs and triangles never change.</summary>
     void UploadMesh(bool all)
     {
-        if (mesh is null) return;
-        mesh.SetVertices(positions);
+        if (!mesh) return;
+        mesh!.SetVertices(positions);
         if (all)
         {
             mesh.SetNormals(normals);

@@ -58,7 +58,7 @@ public sealed class Setir : Behaviour
 
     void ReadCentre()
     {
-        if (wheelRect is not null) wheelCentre = new Vector2(wheelRect.position.X, wheelRect.position.Y);
+        if (wheelRect) wheelCentre = new Vector2(wheelRect!.position.X, wheelRect.position.Y);
     }
 
     public void OnWheelPointerDown(PointerEventData e)
@@ -90,7 +90,7 @@ public sealed class Setir : Behaviour
 
     protected override void Update()
     {
-        if (wheelRect is null) return;
+        if (!wheelRect) return;
         ReadCentre();
         if (!wheelHeld)
         {
@@ -117,6 +117,6 @@ public sealed class Setir : Behaviour
             wheelAngle = Math.Clamp(wheelAngle, -maxAngle, maxAngle);
             lastPointerAngle = pointerAngle;
         }
-        wheelRect.eulerAngles = new Vector3(0f, 0f, -wheelAngle);
+        wheelRect!.eulerAngles = new Vector3(0f, 0f, -wheelAngle);
     }
 }

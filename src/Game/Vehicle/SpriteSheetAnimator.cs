@@ -39,12 +39,12 @@ public sealed class SpriteSheetAnimator : Behaviour
         StopChain();
         if (Animations is null || Animations.Count == 0) return;
         var r = GetComponent<Renderer>();
-        if (r is null)
+        if (!r)
         {
             Log.Warning($"SpriteSheetAnimator on '{name}' has no renderer", this);
             return;
         }
-        sheetMaterial = r.material;
+        sheetMaterial = r!.material;
         currentTexture = sheetMaterial.GetTexture(SheetTextureProperty);
         animationIndex = -1;
         NextAnimation();

@@ -31,7 +31,7 @@ public sealed class SurfaceParticleEmitter : Behaviour
     protected override void OnEnable()
     {
         particles = GetComponent<ParticleSystem>();
-        if (particles is not null) particles.Stop();
+        if (particles) particles!.Stop();
     }
 
     public float Emit(Vector3 position, Vector3 velocity, Vector3 tireVelocity, float pressure, float intensity, float lastTime)

@@ -485,7 +485,9 @@ public sealed class VehicleController : Behaviour
             else s = worldUp * 1e5f;
             slope = f * new Vector2(Vector3.Dot(s, hit.sidewaysDir), Vector3.Dot(s, hit.forwardDir));
         }
-        float m = -0.5f * Mathf.Clamp(hit.force / -gravityY, 0f, sprungMass);
+        // with no gravity force/g is 0/0 or infinite: any load then counts as the whole sprung mass
+        float carried = gravityY != 0f ? hit.force / -gravityY : hit.force > 0f ? sprungMass : 0f;
+        float m = -0.5f * Mathf.Clamp(carried, 0f, sprungMass);
         return slope + ws.localVelocity * m / dt;
     }
 
@@ -677,7 +679,7 @@ public sealed class VehicleController : Behaviour
     static void UpdateExtendedTireData(WheelState ws, float loadUnit)
     {
         ws.combinedTireSlip = VehicleMath.CombinedSlip(ws.localVelocity, ws.tireSlip);
-        ws.normalizedLoad = ws.groundHit.force / loadUnit;
+        ws.normalizedLoad = loadUnit > 0f ? ws.groundHit.force / loadUnit : 0f;
     }
 
     /// <summary>Drag against the body's own motion, and downforce (lift when reversing) while a wheel is on the ground.</summary>

@@ -86,9 +86,9 @@ public sealed partial class VehicleManager : Behaviour
     protected override void OnEnable()
     {
         vehicleController = GetComponent<VehicleController>();
-        if (vehicleController is not null)
+        if (vehicleController)
         {
-            vehicleController.processContacts = true;
+            vehicleController!.processContacts = true;
             vehicleController.computeExtendedTireData = true;
             vehicleController.onImpact += OnVehicleImpact;
             listeningTo = vehicleController;
@@ -103,7 +103,7 @@ public sealed partial class VehicleManager : Behaviour
     {
         StopSound(engine.audioSource);
         StopSound(wheels.skidAudioSource); // it would go on at its last volume
-        if (listeningTo is not null) listeningTo.onImpact -= OnVehicleImpact;
+        if (listeningTo != null) listeningTo.onImpact -= OnVehicleImpact;
         listeningTo = null;
     }
 
@@ -280,8 +280,8 @@ public sealed partial class VehicleManager : Behaviour
             source = go.AddComponent<AudioSource>();
             source.spatialBlend = 1f;
         }
-        if (source is null) { Destroy(go); return; }
-        source.clip = clip;
+        if (!source) { Destroy(go); return; }
+        source!.clip = clip;
         source.volume = volume;
         source.pitch = pitch;
         source.loop = false;

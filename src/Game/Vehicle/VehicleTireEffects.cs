@@ -22,7 +22,7 @@ public sealed class VehicleTireEffects : Behaviour
     protected override void OnEnable()
     {
         vehicleController = GetComponent<VehicleController>();
-        if (vehicleController is not null) vehicleController.computeExtendedTireData = true;
+        if (vehicleController) vehicleController!.computeExtendedTireData = true;
         // a strip or emission clock left from before the disable would jump or burst
         states = [];
     }

@@ -21,7 +21,7 @@ public static class WiperSwitch
     {
         if (!blade) return null;
         var a = blade!.GetComponent<Anim>();
-        if (a is null) Log.Warning($"Wiper blade '{blade.name}' has no animation component", context);
+        if (!a) Log.Warning($"Wiper blade '{blade.name}' has no animation component", context);
         return a;
     }
 }

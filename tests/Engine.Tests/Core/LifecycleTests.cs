@@ -90,6 +90,41 @@ public class LifecycleTests : EngineTest
         Assert.True(killer);
     }
 
+    [Theory]
+    [InlineData("remove component")]
+    [InlineData("disable component")]
+    [InlineData("deactivate object")]
+    [InlineData("destroy from fixed step")]
+    public void A_component_stopped_earlier_in_the_frame_gets_no_later_hook_of_that_frame(string how)
+    {
+        var killer = Recorder.Make("k");
+        var victim = Recorder.Make("v");
+        Frames();
+        J.Clear();
+        Action stop = how switch
+        {
+            "remove component" => () => EngineObject.Destroy(victim),
+            "disable component" => () => victim.enabled = false,
+            "deactivate object" => () => victim.gameObject.SetActive(false),
+            _ => () => { },
+        };
+        killer.onUpdate = _ => stop();
+        if (how == "destroy from fixed step") victim.gameObject.AddComponent<FixedStepKiller>();
+        Frames();
+        var hooks = J.Where(s => s.StartsWith("v.")).ToList();
+        Assert.DoesNotContain("v.Update", hooks);
+        Assert.DoesNotContain("v.LateUpdate", hooks);
+        Assert.Equal("v.OnDisable", hooks.Last(h => h != "v.OnDestroy"));
+        Frames(2);
+        Assert.DoesNotContain("v.Update", J);
+    }
+
+    /// <summary>Destroys its own object in its first fixed step.</summary>
+    public sealed class FixedStepKiller : Behaviour
+    {
+        protected override void FixedUpdate() => EngineObject.Destroy(gameObject);
+    }
+
     [Fact]
     public void Removed_component_leaves_its_object_and_gets_no_hook()
     {

@@ -25,12 +25,24 @@ public class SceneTests : EngineTest
     }
 
     [Fact]
+    public void Single_async_load_keeps_the_old_scene_running_until_the_new_one_is_built_then_replaces_it()
+    {
+        var op = LoadRegionAfter("Old", "old", LoadSceneMode.Single);
+        int updates = J.Count(h => h == "old.Update");
+        Frames(2);
+        Assert.False(op.isDone);
+        Assert.Equal(updates + 2, J.Count(h => h == "old.Update"));   // the old scene plays on while the new one builds
+        Assert.DoesNotContain("old.OnDestroy", J);
+        Assert.True(host.RunUntil(() => op.isDone, 10));
+        Assert.True(J.IndexOf("old.OnDestroy") < J.IndexOf("part0.Awake"));
+        Assert.Equal("Region", SceneManager.GetActiveScene()!.name);
+        Assert.Equal(1, SceneManager.sceneCount);
+    }
+
+    [Fact]
     public void Additive_async_load_reports_progress_over_frames_then_activates_and_unloads()
     {
-        SceneManager.Register("Main", _ => Recorder.Make("main"));
-        SceneManager.Register("Region", BuildRegion);
-        host.LoadScene("Main");
-        var op = SceneManager.LoadSceneAsync("Region", LoadSceneMode.Additive)!;
+        var op = LoadRegionAfter("Main", "main", LoadSceneMode.Additive);
         var seen = new List<float>();
         for (int i = 0; i < 10 && !op.isDone; i++)
         {
@@ -53,6 +65,16 @@ public class SceneTests : EngineTest
         Assert.Null(SceneManager.GetSceneByName("Region"));
         Assert.Contains("part2.OnDestroy", J);
         Assert.DoesNotContain("main.OnDestroy", J);
+    }
+
+    /// <summary>Loads a scene holding one recorder, runs a frame, then starts loading the three-part region.</summary>
+    AsyncOperation LoadRegionAfter(string scene, string recorder, LoadSceneMode mode)
+    {
+        SceneManager.Register(scene, _ => Recorder.Make(recorder));
+        SceneManager.Register("Region", BuildRegion);
+        host.LoadScene(scene);
+        Frames();
+        return SceneManager.LoadSceneAsync("Region", mode)!;
     }
 
     static IEnumerator BuildRegion(Scene s)

@@ -10,21 +10,7 @@ public class WindowSmokeTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, true);
 
-    static (int code, string stdout, string stderr) RunApp(params string[] args)
-    {
-        var oldOut = Console.Out;
-        var oldErr = Console.Error;
-        var o = new StringWriter();
-        var e = new StringWriter();
-        Console.SetOut(o);
-        Console.SetError(e);
-        try { return (App.Program.Main(args), o.ToString(), e.ToString()); }
-        finally
-        {
-            Console.SetOut(oldOut);
-            Console.SetError(oldErr);
-        }
-    }
+    static (int code, string stdout, string stderr) RunApp(params string[] args) => Launch.AppRun.Run(args);
 
     static int FramesOf(string summary) => int.Parse(Regex.Match(summary, @"frames=(\d+)").Groups[1].Value);
 
@@ -51,11 +37,25 @@ public class WindowSmokeTests : IDisposable
         Assert.True(tex.GetPixel(tex.width / 2, tex.height - 120).b > tex.GetPixel(tex.width / 2, 5).b);
     }
 
-    [Fact]
-    public void Without_a_display_the_window_run_says_so_in_one_line_and_exits_2()
+    [WindowFact]
+    public void A_screenshot_that_cannot_be_written_fails_the_run()
+    {
+        var shot = Path.Combine(dir, "missing-folder", "sub", "shot.png");
+        File.WriteAllText(Path.Combine(dir, "missing-folder"), "a file where the folder should be");
+        var (code, _, stderr) = RunApp("--frames", "3", "--screenshot", shot, "--data-dir", dir);
+        Assert.Equal(1, code);
+        Assert.Contains("not written", stderr);
+        Assert.False(File.Exists(shot));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":9731")]        // set, but no X server answers there (raylib would crash the process)
+    [InlineData("nohost.invalid:0")]
+    public void Without_a_display_the_window_run_says_so_in_one_line_and_exits_2(string? unusable)
     {
         var display = Environment.GetEnvironmentVariable("DISPLAY");
-        Environment.SetEnvironmentVariable("DISPLAY", null);
+        Environment.SetEnvironmentVariable("DISPLAY", unusable);
         try
         {
             var (code, _, stderr) = RunApp("--frames", "1", "--data-dir", dir);

@@ -100,6 +100,33 @@ public class EmissionTests : BodyTest
     }
 
     [Fact]
+    public void Enabling_the_tyre_effects_again_starts_every_wheel_afresh_rather_than_catching_up_the_pause()
+    {
+        var (e, ps) = Emitter(ParticleMode.PressureAndVelocity);
+        var asphalt = new PhysicMaterial("Asphalt");
+        new GameObject("Table").AddComponent<GroundMaterialTable>().groundMaterials =
+            [new GroundMaterial { physicMaterial = asphalt, particleEmitter = e }];
+        var ground = new GameObject("Ground");
+        ground.transform.position = new Vector3(0f, -1f, 0f);
+        var box = ground.AddComponent<BoxCollider>();
+        box.size = new Vector3(800f, 2f, 800f);
+        box.sharedMaterial = asphalt;
+        var vc = Content.Vehicles.TestBus.Spawn(new Vector3(0f, 0.1f, -300f), Quaternion.Identity);
+        var fx = vc.gameObject.AddComponent<VehicleTireEffects>();
+        vc.throttleInput = 1f;
+        Frames(120);
+        Assert.True(vc.speed > 3f, $"rolling at {vc.speed:0.0} m/s");
+
+        fx.enabled = false;
+        Frames(300);
+        ps.Clear();
+        fx.enabled = true;
+        Frames();
+        // one each, as on a fresh start; the old clocks would have made each wheel emit a longest frame's worth
+        Assert.Equal(vc.wheelStates.Count, ps.particleCount);
+    }
+
+    [Fact]
     public void Skid_time_delays_smoke_grows_to_full_caps_and_decays()
     {
         var (e, ps) = Emitter();

@@ -53,6 +53,11 @@ public class GarageVehicleTests : BodyTest
         }
         var wiperSound = vm.SuaraWiper!.GetComponent<AudioSource>()!;
         Assert.True(wiperSound.loop && wiperSound.playOnAwake);
+        var relay = vm.Reting!.GetComponent<AudioSource>()!;
+        vm.Reting.SetActive(true); // the indicators ticking while they are on
+        Assert.True(relay.loop && relay.isPlaying);
+        vm.Reting.SetActive(false);
+        Assert.False(relay.isPlaying);
         Assert.True(vm.steeringWheel && vm.driverView);
         Assert.True(vm.engine.audioSource && vm.wheels.skidAudioSource && vm.audioClipTemplate && vm.soundRem);
         Assert.False(vm.audioClipTemplate!.playOnAwake);
@@ -89,5 +94,32 @@ public class GarageVehicleTests : BodyTest
         Frames(600);
         Assert.True(MathF.Abs(vc.speed) < 0.3f);
         Assert.True(Quat.Angle(Quaternion.Identity, vc.transform.rotation) < 5f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Vehicles))]
+    public void Every_door_swings_out_of_the_body_about_its_hinge(int index)
+    {
+        var vc = GarageVehicles.Spawn(index, Vector3.Zero, Quaternion.Identity);
+        var vm = vc.GetComponent<VehicleManager>()!;
+        // how far a door's panel stands out: sideways for the side doors, backwards for the rear ones
+        static float Out(Transform door, Vector3 outward) => Vector3.Dot(door.Find("Panel")!.GetComponent<MeshRenderer>()!.bounds.center, outward);
+        void Opens(Transform? door, Vector3 axis, float degrees, Vector3 outward)
+        {
+            float shut = Out(door!, outward);
+            door!.localRotation = DoorSwing.Turn(door.localRotation, axis, degrees);
+            Assert.True(Out(door, outward) > shut + 0.1f, $"{door.name} swings into the body");
+        }
+        Opens(vm.PintuKiri, DoorSwing.Up, VehicleDoors.OpenAngle, -Vector3.UnitX);
+        Opens(vm.PintuKanan, DoorSwing.Up, -VehicleDoors.OpenAngle, Vector3.UnitX);
+        Opens(vm.PintuAtas, DoorSwing.Left, -VehicleDoors.OpenAngle, -Vector3.UnitZ);
+        if (vc.GetComponent<DoorRefs>() is { } pair)
+        {
+            Opens(pair.Pintu1, DoorSwing.Up, PintuAngkot.Leaf1Angle, -Vector3.UnitX);
+            // the front leaf folds back along the side, a little way out
+            float shut = Out(pair.Pintu2!, -Vector3.UnitX);
+            pair.Pintu2!.localRotation = DoorSwing.Turn(pair.Pintu2.localRotation, DoorSwing.Up, PintuAngkot.Leaf2Angle);
+            Assert.True(Out(pair.Pintu2, -Vector3.UnitX) > shut, "the front leaf folds into the body");
+        }
     }
 }

@@ -15,6 +15,8 @@ public class SetirTests : BodyTest
     readonly Image wheel;
     readonly CanvasGroup group;
 
+    readonly (int w, int h) screenBefore = (Screen.width, Screen.height);
+
     public SetirTests()
     {
         Screen.SetSize(1280, 720);
@@ -26,6 +28,12 @@ public class SetirTests : BodyTest
         setir = new GameObject("Steering").AddComponent<Setir>();
         setir.setir = wheel;
         Frames();
+    }
+
+    public override void Dispose()
+    {
+        Screen.SetSize(screenBefore.w, screenBefore.h); // the screen outlives the test
+        base.Dispose();
     }
 
     float ImageAngle => wheel.transform.eulerAngles.Z;
@@ -42,10 +50,14 @@ public class SetirTests : BodyTest
     }
 
     [Fact]
-    public void The_centre_is_the_image_and_the_free_wheel_is_half_transparent()
+    public void The_centre_is_the_image_even_after_a_resize_and_the_free_wheel_is_half_transparent()
     {
         Assert.Equal(C, setir.wheelCentre);
         Assert.Equal(0.5f, group.alpha);
+        // a centre kept from the start would turn the wheel about the old middle of the window
+        Screen.SetSize(1920, 1080);
+        Frames();
+        Assert.Equal(new Vector2(960f, 540f), setir.wheelCentre);
     }
 
     [Fact]

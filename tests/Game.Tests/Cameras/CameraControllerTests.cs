@@ -182,6 +182,30 @@ public sealed class CameraControllerTests : HostTest
     }
 
     [Fact]
+    public void Without_a_camera_the_driver_seat_still_places_the_rig_and_a_destroyed_driver_view_object_is_passed_over()
+    {
+        var vehicle = Vehicle(new Vector3(1f, 0f, 2f), 30f, Vector3.Zero, 10f, 3.5f);
+        var go = new GameObject("CameraRig");
+        go.SetActive(false);
+        rig = go.AddComponent<CameraController>();
+        rig.CameraLooks = looks;
+        rig.mode = CameraModeKind.Driver;
+        go.SetActive(true);
+        Frames();
+        Assert.False(rig.Driver.rigCamera);
+        AssertNear(vehicle.GetComponent<VehicleManager>()!.driverView!.position, rig.transform.position);
+
+        EngineObject.DestroyImmediate(driverView);
+        for (int i = 0; i < 4; i++)
+        {
+            rig.NextCameraMode();
+            Frames();
+        }
+        Assert.Equal(CameraModeKind.Driver, rig.activeMode);
+        Assert.True(looks.activeSelf);
+    }
+
+    [Fact]
     public void The_cinematic_field_of_view_stays_in_the_chase_and_the_driver_seat_sets_75()
     {
         Vehicle(Vector3.Zero, 0f, Vector3.Zero, 10f, 3.5f);

@@ -32,7 +32,7 @@ public sealed class CameraMouseOrbitTests : HostTest
     }
 
     /// <summary>The test bus at the origin facing +z, and a rig in the orbit mode around it.</summary>
-    void Build(float rigPitch = 20f, bool collisions = true, bool bus = true)
+    void Build(float rigPitch = 20f, bool collisions = true, bool bus = true, float orbitDistance = 20f)
     {
         if (bus)
         {
@@ -49,7 +49,7 @@ public sealed class CameraMouseOrbitTests : HostTest
         rig.mode = CameraModeKind.Orbit;
         rig.cameraCollisions = collisions;
         rig.followCenterOfMass = false;   // aim at the pivot, below the bus's body: the casts pass through it
-        rig.Orbit.distance = 20f;
+        rig.Orbit.distance = orbitDistance;
         go.SetActive(true);
         Frames();
     }
@@ -192,6 +192,17 @@ public sealed class CameraMouseOrbitTests : HostTest
         input.Scroll(-3f);
         Frames();
         Assert.True(Orbit.distance > d);
+
+        // the wheel turned while dragging is a pinch only: the finger's drag does not turn the camera in that frame
+        input.PressMouse();
+        Frames();
+        input.MoveMouse(760f, 300f);
+        input.Scroll(1f);
+        float v = Orbit.velocityX;
+        d = Orbit.distance;
+        Frames();
+        Assert.Equal(v * (1f - 5f / 60f), Orbit.velocityX, 4);
+        Assert.True(Orbit.distance < d);
     }
 
     [Theory]
@@ -229,6 +240,15 @@ public sealed class CameraMouseOrbitTests : HostTest
         Assert.Equal(Orbit.currentDistance - camera.nearClipPlane, Vector3.Distance(rig.transform.position, Aim), 2);
         foreach (var c in vehicle.GetComponentsInChildren<Collider>())
             Assert.NotEqual(Layers.IgnoreRaycast, c.gameObject.layer);
+    }
+
+    [Fact]
+    public void An_orbit_closer_than_the_near_plane_keeps_the_camera_on_the_aim_point_not_in_front_of_it()
+    {
+        Build(rigPitch: 30f, orbitDistance: 0.1f);
+        Frames(5);
+        Assert.True(Orbit.currentDistance < camera.nearClipPlane);
+        Assert.True(Vector3.Distance(rig.transform.position, Aim) < 1e-3f, $"camera {Vector3.Distance(rig.transform.position, Aim)} m from the aim point");
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public sealed class TestGroundRigTests : HostTest
 
     GameObject Named(string name) => GameObject.Find(name) ?? throw new InvalidOperationException($"no active '{name}'");
 
-    static bool Shown(string name) => GameObject.Find(name) is not null;
+    static bool Shown(string name) => GameObject.Find(name) != null;
 
     void Key(KeyCode key)
     {
@@ -84,7 +84,7 @@ public sealed class TestGroundRigTests : HostTest
         var pivot = rig.lookAround!.transform;
         var eye = GameObject.FindWithTag(Tags.PlayerTag)!.transform.Find("driverView")!;
 
-        input.MoveMouse(900f, 48f);   // "look right", bottom centre right
+        input.MoveMouse(650f, 48f);   // "look right", at the foot of the screen left of the gauges
         input.PressMouse();
         Frames(12);
         Assert.Equal(50f, pivot.localEulerAngles.Y, 2);

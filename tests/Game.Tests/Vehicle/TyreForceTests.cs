@@ -1,3 +1,4 @@
+using Engine.Physics;
 using Game.Vehicle;
 
 namespace Game.Tests.Vehicle;
@@ -152,5 +153,25 @@ public sealed class TyreForceTests
             Assert.Equal(Vector2.Zero, s.tireForce);
             Assert.True(float.IsFinite(s.tireSlip.X) && float.IsFinite(s.tireSlip.Y) && float.IsFinite(s.angularVelocity));
         }
+    }
+
+    [Theory]
+    [InlineData(-9.81f, 4905f, 0.5f, -7500f)]   // half of the slide taken away in one step by the carried 500 kg
+    [InlineData(-9.81f, 2452.5f, 0.5f, -3750f)] // half the load carries half the mass
+    [InlineData(-9.81f, 0f, 0.5f, 0f)]
+    [InlineData(0f, 4905f, 0.5f, -7500f)]       // no gravity: a loaded wheel holds with its whole sprung mass
+    [InlineData(0f, 0f, 0.5f, 0f)]              // and an unloaded one not at all (was 0/0)
+    [InlineData(-9.81f, 4905f, 2f, -30000f)]    // fast: no slope share, the velocity term alone
+    public void Hold_force_takes_half_the_tyre_velocity_with_the_carried_mass(float gravityY, float load, float side, float expected)
+    {
+        var ws = new WheelState
+        {
+            groundHit = new WheelHit { normal = Vector3.UnitY, forwardDir = Vector3.UnitZ, sidewaysDir = Vector3.UnitX, force = load },
+            velocity = new Vector3(side, 0f, 0f),
+            localVelocity = new Vector2(side, 0f),
+        };
+        var hold = VehicleController.HoldForce(ws, gravityY, 500f, 1f / 60f);
+        Assert.Equal(expected, hold.X, 1);
+        Assert.Equal(0f, hold.Y, 3);   // flat ground: nothing to hold against
     }
 }

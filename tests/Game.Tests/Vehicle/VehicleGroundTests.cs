@@ -62,8 +62,10 @@ public sealed class VehicleGroundTests
         else Assert.False(bus.groundBody);
     }
 
-    [Fact]
-    public void A_ground_body_that_is_destroyed_is_no_longer_the_ground()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]   // put away (a pooled car, an unloaded ferry): alive but out of the simulation
+    public void A_ground_body_that_is_destroyed_or_put_away_is_no_longer_the_ground(bool destroy)
     {
         using var world = new VehicleWorld();
         VehicleWorld.Ground();
@@ -72,7 +74,8 @@ public sealed class VehicleGroundTests
         rb.isKinematic = true;
         var bus = world.SettledBus(new Vector3(0f, 0.5f, 0f), seconds: 1.5f);
         Assert.True(bus.groundBody! == rb);
-        EngineObject.DestroyImmediate(deck.gameObject);
+        if (destroy) EngineObject.DestroyImmediate(deck.gameObject);
+        else deck.gameObject.SetActive(false);
         world.Frames(1);
         Assert.False(bus.groundBody);
         Assert.True(float.IsFinite(bus.speed));

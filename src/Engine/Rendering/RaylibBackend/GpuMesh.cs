@@ -126,6 +126,9 @@ internal sealed unsafe class GpuMesh : IDisposable
         a[i * 3] = v.X; a[i * 3 + 1] = v.Y; a[i * 3 + 2] = v.Z;
     }
 
+    // the colours as bytes, kept between updates: dynamic meshes (marks, particles) send theirs every few frames
+    byte[] colorBytes = [];
+
     // in-place update of the changed channels of a single-part dynamic mesh (raylib's buffer slots 0-4)
     void Update(Mesh m)
     {
@@ -138,7 +141,8 @@ internal sealed unsafe class GpuMesh : IDisposable
         if ((m.dirty & MeshChannels.Normals) != 0) Send(mesh, 2, m.normalData.AsSpan());
         if ((m.dirty & MeshChannels.Colors) != 0)
         {
-            var col = new byte[n * 4];
+            if (colorBytes.Length != n * 4) colorBytes = new byte[n * 4];
+            var col = colorBytes;
             for (int i = 0; i < n; i++)
             {
                 var c = m.colorData[i];

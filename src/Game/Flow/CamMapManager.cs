@@ -1,0 +1,67 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Engine.Storage;
+
+namespace Game.Flow;
+
+/// <summary>
+/// Moves the route map's camera rig (its own object): glides over the origin or the destination city, or jumps over
+/// the player. The glide targets are worked out once, at start, from the saved cities (empty or unknown names give
+/// Jakarta); later picks on the map do not move them until the scene loads again. The rig must be active at load so
+/// its start hides <see cref="MapCam"/> before the menu first shows it, and stay active for its glides to run.
+/// </summary>
+public sealed class CamMapManager : Behaviour
+{
+    public GameObject? MapCam;
+    public GameObject? player;
+    public GameObject? Jakarta, Bandung, Semarang, Solo, Yogyakarta, Surabaya, Malang, Banyuwangi;
+    public Vector3 homePosition;
+    public Vector3 destinationPosition;
+    /// <summary>Over the player when the rig started (the rig's position when there was no player).</summary>
+    public Vector3 playerPosition;
+
+    protected override void Start()
+    {
+        if (MapCam != null) MapCam.SetActive(false);
+        player = GameObject.FindWithTag(Tags.PlayerTag);
+        homePosition = Over(CityObject(Store.GetString(StoreKeys.OriginCityKey)));
+        destinationPosition = Over(CityObject(Store.GetString(StoreKeys.DestinationCityKey)));
+        playerPosition = Over(player);
+    }
+
+    public void MoveHome() => StartCoroutine(GlideTo(homePosition));
+
+    public void MoveTujuan() => StartCoroutine(GlideTo(destinationPosition));
+
+    /// <summary>Glides back over where the player stood when the rig started.</summary>
+    public void MovePlayer() => StartCoroutine(GlideTo(playerPosition));
+
+    /// <summary>Puts the rig over the player at once, keeping its height; nothing happens with no player.</summary>
+    public void KeTengah()
+    {
+        player = PlayerTracking.Current(player);
+        if (!player) return;
+        transform.position = Over(player);
+    }
+
+    public IEnumerator GlideTo(Vector3 target) => new global::Game.Flow.GlideTo(transform, target);
+
+    /// <summary>The map's object for a saved city name: the city itself, Jakarta for anything else.</summary>
+    GameObject? CityObject(string saved)
+    {
+        GameObject?[] cities = [Jakarta, Bandung, Semarang, Solo, Yogyakarta, Surabaya, Malang, Banyuwangi];
+        int i = Cities.IndexOf(saved);
+        var city = cities[i < 0 ? 0 : i];
+        if (city == null) Log.Warning($"route map: no map object for {Cities.All[i < 0 ? 0 : i]}", this);
+        return city;
+    }
+
+    Vector3 Over(GameObject? target)
+    {
+        var here = transform.position;
+        if (!target) return here;
+        var p = target!.transform.position;
+        return new Vector3(p.X, here.Y, p.Z);
+    }
+}

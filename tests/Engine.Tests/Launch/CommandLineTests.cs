@@ -1,0 +1,56 @@
+using System.Text.RegularExpressions;
+
+namespace Engine.Tests.Launch;
+
+/// <summary>The game's command line as a player or a script meets it: what it prints, where it logs, how it exits.</summary>
+public sealed class CommandLineTests : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("cli-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, true);
+
+    [Fact]
+    public void A_headless_run_prints_one_summary_line_and_logs_to_stderr_and_to_the_data_folder()
+    {
+        var (code, stdout, stderr) = AppRun.Run("--headless", "--frames", "30", "--data-dir", dir, "--seed", "5", "--debug");
+
+        Assert.Equal(0, code);
+        var line = Assert.Single(stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Matches(new Regex(@"^frames=30 fixed-steps=30 simulated-s=0\.500 wall-ms=\d+\r?$"), line);
+        Assert.Contains("info: Debug hotkeys on", stderr);
+        var logged = File.ReadAllText(Path.Combine(dir, "game.log"));
+        Assert.Contains("info: Debug hotkeys on", logged);
+    }
+
+    [Fact]
+    public void Help_lists_every_option_and_exits_0_and_the_scene_list_names_the_scenes()
+    {
+        var (code, stdout, _) = AppRun.Run("--help");
+        Assert.Equal(0, code);
+        foreach (var option in new[] { "--scene", "--list-scenes", "--data-dir", "--seed", "--headless", "--frames", "--screenshot", "--help" })
+            Assert.Contains(option, stdout);
+
+        var scenes = AppRun.Run("--list-scenes");
+        Assert.Equal(0, scenes.code);
+        var names = scenes.stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Contains("TestGround", names);
+        Assert.Contains(Content.ContentRegistry.StartScene, names);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--headless")]                      // no frame count: it would never end
+    [InlineData("--headless", "--frames", "many")]
+    [InlineData("--headless", "--frames", "-1")]
+    [InlineData("--seed", "1.5", "--headless", "--frames", "1")]
+    [InlineData("--screenshot", "x.png")]
+    [InlineData("--scene")]
+    [InlineData("--scene", "NoSuchScene", "--headless", "--frames", "1")]
+    public void A_bad_command_line_says_what_is_wrong_and_exits_2(params string[] args)
+    {
+        var (code, stdout, stderr) = AppRun.Run([.. args, "--data-dir", dir]);
+        Assert.Equal(2, code);
+        Assert.Equal("", stdout);
+        Assert.StartsWith("error: ", stderr);
+    }
+}

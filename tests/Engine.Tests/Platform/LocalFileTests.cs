@@ -1,0 +1,96 @@
+using Content.Sounds;
+using Engine.Platform;
+
+namespace Engine.Tests.Platform;
+
+public sealed class LocalFileTests : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("localfile-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, true);
+
+    string Tone(string name, float seconds)
+    {
+        var path = Path.Combine(dir, name);
+        WavFile.Write(path, Engine.Audio.Synth.Sine(440f, seconds, 0.5f, 22050), 22050);
+        return path;
+    }
+
+    [Theory]
+    [InlineData("song #1.wav")]
+    [InlineData("100%20sure.wav")]
+    [InlineData("what? really.wav")]
+    [InlineData("-y.wav")]
+    public void Local_audio_is_read_by_its_literal_path_and_reports_its_length(string name)
+    {
+        var path = Tone(name, 2f);
+        var load = new WebLoader().LoadLocalAudio(LocalFile.Prefix + path);
+
+        Assert.True(load.isDone);
+        Assert.Null(load.error);
+        Assert.Equal(2f, load.result!.length, 2);
+        Assert.True(load.result.isStreamed);
+    }
+
+    [Fact]
+    public void The_committed_mp3_reports_its_length()
+    {
+        var mp3 = Path.Combine(AppContext.BaseDirectory, "Platform", "Data", "tone-1.5s.mp3");
+        var load = new WebLoader().LoadLocalAudio(LocalFile.Prefix + mp3);
+
+        Assert.Null(load.error);
+        Assert.InRange(load.result!.length, 1.45f, 1.6f);
+    }
+
+    [Fact]
+    public void Addresses_that_are_no_readable_local_file_fail_without_a_clip()
+    {
+        var good = Tone("ok.wav", 0.5f);
+        File.WriteAllText(Path.Combine(dir, "text.mp3"), "this is no sound");
+        File.WriteAllBytes(Path.Combine(dir, "empty.mp3"), []);
+        string[] refused =
+        [
+            good,                                          // no prefix
+            LocalFile.Prefix + "ok.wav",                   // relative
+            LocalFile.Prefix + dir,                        // a folder
+            LocalFile.Prefix + Path.Combine(dir, "gone.wav"),
+            LocalFile.Prefix + Path.Combine(dir, "empty.mp3"),
+            LocalFile.Prefix + "/dev/zero",                // no size: never read
+            LocalFile.Prefix + Path.Combine(dir, "text.mp3"),
+            LocalFile.Prefix + Uri.EscapeDataString(good),  // a percent-encoded path is not decoded
+        ];
+        var loader = new WebLoader();
+        foreach (var address in refused)
+        {
+            var load = loader.LoadLocalAudio(address);
+            Assert.True(load.isDone);
+            Assert.Null(load.result);
+            Assert.False(string.IsNullOrEmpty(load.error), address);
+        }
+    }
+
+    [Fact]
+    public void A_probe_opens_the_file_without_reading_it_and_finishes_in_the_next_frame()
+    {
+        using var host = new HeadlessHost();
+        var path = Tone("clip #2.wav", 0.2f);
+        var probe = new WebLoader().ProbeLocalFile(LocalFile.Prefix + path);
+        Assert.False(probe.isDone);
+        host.Run(1);
+        Assert.True(probe.isDone);
+        Assert.Equal(path, probe.result);
+        Assert.NotNull(new WebLoader().ProbeLocalFile(LocalFile.Prefix + "relative.mp4").error);
+    }
+
+    [Theory]
+    [InlineData("Screenshot", true)]
+    [InlineData("my album", true)]
+    [InlineData("", false)]
+    [InlineData(".", false)]
+    [InlineData("..", false)]
+    [InlineData("a/b", false)]
+    [InlineData("../x", false)]
+    [InlineData("/etc", false)]
+    [InlineData("a\\b", false)]
+    public void Only_single_names_count_as_names(string name, bool single) => Assert.Equal(single, LocalFile.IsSingleName(name));
+}
