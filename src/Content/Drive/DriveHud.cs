@@ -1,6 +1,7 @@
 using System.Numerics;
 using Content.Cameras;
 using Content.Hud;
+using Content.Map;
 using Engine;
 using Engine.Input;
 using Engine.Rendering;
@@ -226,8 +227,9 @@ public static class DriveHud
 
     static void Screens(GameManager gm, Transform hud)
     {
-        var (mini, _) = MapScreen(hud, "Minimap", "MiniMapCam", new Vector2(0f, 1f), new Vector2(12f, -66f), new Vector2(150f, 150f), 260f, 50f);
-        gm.Minimap = mini;
+        // the heading-up minimap over the real road, following the player vehicle
+        gm.Minimap = MinimapBuilder.Build(hud, null, size: 150f, viewMetres: 220f, height: 150f,
+            anchor: new Vector2(0f, 1f), position: new Vector2(12f, -66f)).root;
         var (gps, gpsCam) = MapScreen(hud, "LayarGPS", "CameraGPS", new Vector2(0f, 0f), new Vector2(12f, 280f), new Vector2(256f, 144f), 90f, 60f);
         gm.LayarGPS = gps;
         gm.CameraGPS = gpsCam;
