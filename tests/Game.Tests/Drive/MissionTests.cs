@@ -200,4 +200,42 @@ public sealed class MissionTests : DriveTest
         gm.AngkutPenumpang();
         Assert.False(gm.leftOpenRequested);
     }
+
+    [ExecutionOrder(1000)]
+    sealed class Throttle : Behaviour
+    {
+        public float amount = 0.6f;
+        protected override void FixedUpdate() => GetComponent<Game.Vehicle.VehicleController>()!.throttleInput = amount;
+    }
+
+    [Fact]
+    public void The_garage_bus_drives_aboard_over_the_ramp_is_carried_across_and_stays_on_deck()
+    {
+        Settings("Banyuwangi");
+        Start();
+        WaitForFirstRegion(SceneNames.RegionSceneBanyuwangi);
+        var bus = Player;
+        var ferry = Named("Ferry_Banyuwangi").transform;
+        var doorZone = ferry.GetChild(0);
+        // lined up with the ferry in its door zone, at rest
+        Place(bus, new Vector3(doorZone.position.X - 2f, 0.5f, ferry.position.Z), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f), Vector3.Zero);
+        Assert.True(host.RunUntil(() => Shown(gm.ButtonPintuKapal), 120));
+        gm.TombolPintuKapal();
+        Frames(90); // the ramp comes down
+        var pedal = bus.AddComponent<Throttle>();
+        Assert.True(host.RunUntil(() => Shown(gm.ButtonKapal), 900), $"the bus did not reach the boarding zone: {bus.transform.position}");
+        gm.TombolKapalMaju();
+        Assert.Same(ferry, bus.transform.parent);
+        Assert.True(host.RunUntil(() => gm.KapalTutup, 900), $"the bus did not reach the close zone: {bus.transform.position}");
+        pedal.enabled = false;
+        gm.ToggleParking();
+        var run = ferry.GetComponent<FerryRun>()!;
+        Assert.True(host.RunUntil(() => run.sailing, 600));
+        Frames(60);
+        var onDeck = ferry.InverseTransformPoint(bus.transform.position);
+        Assert.True(host.RunUntil(() => run.arrived, 6000));
+        Frames(60);
+        Assert.False(gm.Laut);
+        Assert.True(Vector3.Distance(onDeck, ferry.InverseTransformPoint(bus.transform.position)) < 1.5f);
+    }
 }
