@@ -272,6 +272,7 @@ public partial class GameManager : Behaviour
     public IEnumerator SwapRegionScene(string current, string next)
     {
         teleportPositions.Clear();
+        // the arrival of the trigger that started this swap: one entered meanwhile belongs to the next swap
         var arrival = posisi;
         StartFade(FadeOut(1f));
         yield return new WaitForSeconds(2f);
