@@ -100,9 +100,7 @@ public static class GameplayScene
 
         int chosen = StoreReaders.ReadSelectedVehicle(Store.GetInt(StoreKeys.SelectedVehicleKey), GarageVehicles.Count, m => Log.Warning(m));
         DriveHud.Build(gm, GarageVehicles.Design(chosen).maxRpm);
-        var rig = CameraRigSetup.AddFor(gm, null, view360: false);
-        // the drive's sounds are heard from the main camera
-        rig.GetComponentInChildren<Camera>()!.gameObject.AddComponent<Engine.Audio.AudioListener>();
+        CameraRigSetup.AddFor(gm, null, view360: false);
         return gm;
     }
 
