@@ -81,6 +81,7 @@ public static class RegionBuilder
         if (s.ferry is not null) Ferry(places, s.ferry);
         yield return Progress();
         Props(s, new GameObject("Props", root).transform, rng);
+        RoadEnds(s, root);
         yield return Progress();
         Transitions(s, root);
         yield return Progress();
@@ -295,6 +296,25 @@ public static class RegionBuilder
             WorldProps.Flag(parent, Route.Beside(x + 6f, Route.HalfWidth + 4f, 0f), Route.Yaw(x));
         float mx = (s.fromX + s.toX) / 2f + 170f;
         if (!NearCity(s, mx, 200f)) WorldProps.Windmill(parent, Route.Beside(mx, -90f, 0f), Route.Yaw(mx));
+    }
+
+    /// <summary>A concrete block across the road where the map ends, so the road does not just stop at the edge.</summary>
+    static void RoadEnds(RegionSpec s, Transform root)
+    {
+        void Block(float x, string name)
+        {
+            var go = new GameObject(name, root);
+            go.transform.SetPositionAndRotation(Route.Centre(x), Route.Heading(x));
+            var size = new Vector3(2f * Route.HalfWidth + 6f, 1.2f, 1f);
+            var box = go.AddComponent<BoxCollider>();
+            box.center = new Vector3(0f, size.Y / 2f, 0f);
+            box.size = size;
+            var shape = new ShapeBuilder();
+            shape.Box(box.center, size);
+            Show(go.transform, name + "Block", shape, M.Barrier);
+        }
+        if (s.west is null) Block(s.fromX + 3f, "RoadEndWest");
+        if (s.east is null) Block(s.toX - 3f, "RoadEndEast");
     }
 
     // ------------------------------------------------------------------------------------------------ mission places
