@@ -565,7 +565,8 @@ public static class RegionBuilder
         int i = 0;
         for (float x = s.fromX + 60f; x < s.toX; x += 280f)
         {
-            var p = Route.Beside(x, (i % 2 == 0 ? 1f : -1f) * 22f, 8f);
+            // over the verge, between the kerb and the first row of houses
+            var p = Route.Beside(x, (i % 2 == 0 ? 1f : -1f) * (Route.HalfWidth + 3f), 7f);
             new GameObject($"CinematicPoint{i++}", parent).transform.position = p;
         }
     }
