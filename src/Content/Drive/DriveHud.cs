@@ -268,6 +268,35 @@ public static class DriveHud
         return panel.gameObject;
     }
 
+    /// <summary>The shop panel a rescue opens when the money is short (inactive); only its own button closes it.</summary>
+    public static GameObject Shop(Transform hud, int fee)
+    {
+        var shop = Panel(hud, "Shop", new Vector2(460f, 200f), "Not enough money");
+        var text = BodyHud.Caption(shop.transform, $"A rescue costs {MoneyFormat.Format(fee)}.", new Vector2(0f, 0f), 17);
+        ((RectTransform)text.transform).sizeDelta = new Vector2(420f, 30f);
+        var close = BodyHud.MakeButton(shop.transform, "CloseShop", "Close", new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(160f, 42f));
+        var toggle = close.gameObject.AddComponent<ShowToggle>();
+        toggle.objects = [shop];
+        close.onClick.AddPersistentListener(toggle, nameof(ShowToggle.Toggle));
+        return shop;
+    }
+
+    /// <summary>
+    /// A region's own quick rescue (the cheaper stand-alone teleport): it jumps to the nearest recovery point of the
+    /// region it stands in, so it comes and goes with its region; its button sits under the minimap.
+    /// </summary>
+    public static Teleport RegionRescue(Transform parent)
+    {
+        var canvas = UIFactory.CreateCanvas("RegionRescue", sortingOrder: 6);
+        var go = new GameObject("Teleport", parent);
+        var teleport = go.AddComponent<Teleport>();
+        teleport.Shop = Shop(canvas.transform, Teleport.Fee);
+        var button = BodyHud.MakeButton(canvas.transform, "ButtonQuickRescue", $"Quick rescue {MoneyFormat.Format(Teleport.Fee)}",
+            new Vector2(0f, 1f), new Vector2(12f, -232f), new Vector2(158f, 32f));
+        button.onClick.AddPersistentListener(teleport, nameof(Teleport.teleportPlayerPay));
+        return teleport;
+    }
+
     static void Panels(GameManager gm, Transform hud)
     {
         var finish = Panel(hud, "PanelFinish", new Vector2(460f, 240f), "You have arrived!");
@@ -284,14 +313,7 @@ public static class DriveHud
         ((RectTransform)note.transform).sizeDelta = new Vector2(420f, 30f);
         gm.PanelFailed = failed;
 
-        var shop = Panel(hud, "Shop", new Vector2(460f, 200f), "Not enough money");
-        var text = BodyHud.Caption(shop.transform, $"A rescue costs {MoneyFormat.Format(GameManager.TeleportFee)}.", new Vector2(0f, 0f), 17);
-        ((RectTransform)text.transform).sizeDelta = new Vector2(420f, 30f);
-        var close = BodyHud.MakeButton(shop.transform, "CloseShop", "Close", new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(160f, 42f));
-        var toggle = close.gameObject.AddComponent<ShowToggle>();
-        toggle.objects = [shop];
-        close.onClick.AddPersistentListener(toggle, nameof(ShowToggle.Toggle));
-        gm.Shop = shop;
+        gm.Shop = Shop(hud, GameManager.TeleportFee);
 
         var map = Panel(hud, "PanelMap", new Vector2(1100f, 520f), "Route map");
         var line = UIFactory.Create<Image>("RouteLine", map.transform, new Vector2(0f, 0f), new Vector2(960f, 6f));

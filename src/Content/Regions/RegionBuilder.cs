@@ -87,6 +87,7 @@ public static class RegionBuilder
         yield return Progress();
         TeleportPoints(s, root);
         CinematicPoints(s, root);
+        DriveHud.RegionRescue(root);
         yield return Progress();
     }
 

@@ -193,4 +193,19 @@ public sealed class TollAndTeleportTests : DriveTest
         Assert.Contains(infos, i => i.Contains("nothing charged"));
         Assert.True(Vector3.Distance(before, Player.transform.position) < 1f);
     }
+
+    [Fact]
+    public void Each_region_brings_its_own_quick_rescue_that_goes_with_it()
+    {
+        DriveFastAwayFromThePoints();
+        var rescue = EngineObject.FindObjectOfType<Teleport>()!;
+        Assert.Equal(SceneNames.RegionSceneJakarta, rescue.gameObject.scene!.name);
+        Assert.Equal(gm.teleportPositions, rescue.teleportPositions);
+        Assert.Same(Player.transform, rescue.target);
+        Store.SetInt(StoreKeys.MoneyKey, 150);
+        rescue.teleportPlayerPay();
+        Assert.True(rescue.Shop!.activeSelf);
+        Assert.False(gm.Shop!.activeSelf);
+        Assert.Equal(150, Store.GetInt(StoreKeys.MoneyKey));
+    }
 }
