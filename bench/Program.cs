@@ -3,6 +3,8 @@ var benches = new Dictionary<string, Func<string[], int>>(StringComparer.Ordinal
 {
     ["physics"] = Bench.PhysicsBench.Run,
     ["render"] = Bench.RenderBench.Run,
+    ["region"] = Bench.RegionBench.Run,
+    ["drive"] = Bench.DriveBench.Run,
     ["traffic"] = Bench.TrafficBench.Run,
 };
 

@@ -16,6 +16,8 @@ public static class ContentRegistry
         Scenes.TestGround.Register();
         Scenes.Demo.Register();
         Scenes.VehicleShowcase.Register();
+        Drive.GameplayScene.Register();
+        Regions.RegionScenes.Register();
         Scenes.MediaDemo.Register();
         Scenes.MapDemo.Register();
         Scenes.TrafficDemo.Register();

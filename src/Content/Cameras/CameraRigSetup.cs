@@ -43,9 +43,14 @@ public static class CameraRigSetup
     /// </summary>
     public static CameraController Add(Transform? vehicle, VehicleDesign? design = null, IReadOnlyList<Vector3>? cinematicPoints = null)
     {
-        var manager = new GameObject("GameManager").AddComponent<GameManager>();
+        var manager = GameManager.WithoutDrive();
         manager.CinematicParent = CinematicPointsParent(cinematicPoints ?? DefaultPoints);
+        return AddFor(manager, vehicle, design);
+    }
 
+    /// <summary>The rig and its views for a scene whose game manager exists; <paramref name="view360"/> false leaves the 360 view to the scene.</summary>
+    public static CameraController AddFor(GameManager manager, Transform? vehicle, VehicleDesign? design = null, bool view360 = true)
+    {
         var hud = UIFactory.CreateCanvas("CameraHud", sortingOrder: 10);
         var rig = Rig(vehicle, manager);
 
@@ -77,7 +82,7 @@ public static class CameraRigSetup
         orbit.onClick.AddPersistentListener(rig, nameof(CameraController.CameraOrbit));
 
         if (vehicle) Mirror(vehicle!, design, hud.transform);
-        View360(hud.transform);
+        if (view360) View360(hud.transform);
         return rig;
     }
 

@@ -23,45 +23,9 @@ public static class BodyHud
         var hud = UIFactory.CreateCanvas("BodyHud", sortingOrder: 12);
         var t = hud.transform;
 
-        // gauges stacked in the bottom right corner, clear of the camera's look buttons and the buttons above
-        var speedo = Dial(t, "Speedometer", new Vector2(-16f, 16f + DialSize + 10f), new Color(0.3f, 0.7f, 1f));
-        var speed = speedo.dial.AddComponent<AnalogGauge>();
-        speed.needle = speedo.needle;
-        speed.maxValue = 120f;
-        Caption(speedo.dial.transform, "km/h", new Vector2(0f, -40f), 13);
-
-        var tacho = Dial(t, "Tachometer", new Vector2(-16f, 16f), new Color(1f, 0.3f, 0.2f));
-        var combo = tacho.dial.AddComponent<ComboGauge>();
-        combo.needle = tacho.needle;
-        combo.maxValue = vm.engine.maxRpm;
-        combo.Gear = Caption(tacho.dial.transform, "0", new Vector2(0f, -32f), 22);
-        combo.Speed = Caption(tacho.dial.transform, "0", new Vector2(0f, -58f), 14);
-        Caption(tacho.dial.transform, "rpm", new Vector2(0f, 32f), 13);
-
-        // the steering widget, bottom left
-        var wheel = Place(UIFactory.Create("SteeringWidget", t), new Vector2(0f, 0f), new Vector2(30f, 30f), new Vector2(230f, 230f));
-        wheel.tag = Tags.SteeringWidgetTag;
-        var wheelImage = wheel.AddComponent<Image>();
-        wheelImage.sprite = HudPictures.SteeringWheel;
-        wheel.AddComponent<CanvasGroup>();
-        wheel.AddComponent<EventTrigger>();
-        var setir = wheel.AddComponent<Setir>();
-        setir.setir = wheelImage;
-
-        // the gear indicator with its drive and reverse marks
-        var gear = Place(UIFactory.Create("Transmisi", t), new Vector2(1f, 0f), new Vector2(-16f - DialSize - 12f, 16f), new Vector2(56f, 56f));
-        var gearImage = gear.AddComponent<Image>();
-        gearImage.sprite = HudPictures.Gear(false);
-        var maju = Caption(gear.transform, "D", new Vector2(0f, 44f), 18).gameObject;
-        var mundur = Caption(gear.transform, "R", new Vector2(0f, 44f), 18).gameObject;
-        mundur.SetActive(false);
-        var transmisi = gear.AddComponent<Transmisi>();
-        transmisi.ReverseSprite_D = HudPictures.Gear(false);
-        transmisi.ReverseSprite_R = HudPictures.Gear(true);
-        transmisi.ReverseTarget = gearImage;
-        transmisi.Maju = maju;
-        transmisi.Mundur = mundur;
-        gear.AddComponent<Button>().onClick.AddPersistentListener(transmisi, nameof(Transmisi.ToggleReverse));
+        Gauges(t, vm.engine.maxRpm);
+        SteeringWidget(t, new Vector2(30f, 30f));
+        Transmission(t);
 
         // the cabin's self-contained door and wiper components, bound to this vehicle
         var cabin = new GameObject("Cabin");
@@ -99,6 +63,57 @@ public static class BodyHud
 
     const float DialSize = 164f;
 
+    /// <summary>The speedometer over the combined tachometer with the gear, stacked in the bottom right corner.</summary>
+    public static void Gauges(Transform t, float maxRpm)
+    {
+        // clear of the camera's look buttons and the buttons above
+        var speedo = Dial(t, "Speedometer", new Vector2(-16f, 16f + DialSize + 10f), new Color(0.3f, 0.7f, 1f));
+        var speed = speedo.dial.AddComponent<AnalogGauge>();
+        speed.needle = speedo.needle;
+        speed.maxValue = 120f;
+        Caption(speedo.dial.transform, "km/h", new Vector2(0f, -40f), 13);
+
+        var tacho = Dial(t, "Tachometer", new Vector2(-16f, 16f), new Color(1f, 0.3f, 0.2f));
+        var combo = tacho.dial.AddComponent<ComboGauge>();
+        combo.needle = tacho.needle;
+        combo.maxValue = maxRpm;
+        combo.Gear = Caption(tacho.dial.transform, "0", new Vector2(0f, -32f), 22);
+        combo.Speed = Caption(tacho.dial.transform, "0", new Vector2(0f, -58f), 14);
+        Caption(tacho.dial.transform, "rpm", new Vector2(0f, 32f), 13);
+    }
+
+    /// <summary>The steering widget (its image carries the widget tag), anchored at the bottom left.</summary>
+    public static GameObject SteeringWidget(Transform t, Vector2 at)
+    {
+        var wheel = Place(UIFactory.Create("SteeringWidget", t), new Vector2(0f, 0f), at, new Vector2(230f, 230f));
+        wheel.tag = Tags.SteeringWidgetTag;
+        var wheelImage = wheel.AddComponent<Image>();
+        wheelImage.sprite = HudPictures.SteeringWheel;
+        wheel.AddComponent<CanvasGroup>();
+        wheel.AddComponent<EventTrigger>();
+        var setir = wheel.AddComponent<Setir>();
+        setir.setir = wheelImage;
+        return wheel;
+    }
+
+    /// <summary>The gear indicator with its drive and reverse marks beside the gauges; a click toggles reverse.</summary>
+    public static void Transmission(Transform t)
+    {
+        var gear = Place(UIFactory.Create("Transmisi", t), new Vector2(1f, 0f), new Vector2(-16f - DialSize - 12f, 16f), new Vector2(56f, 56f));
+        var gearImage = gear.AddComponent<Image>();
+        gearImage.sprite = HudPictures.Gear(false);
+        var maju = Caption(gear.transform, "D", new Vector2(0f, 44f), 18).gameObject;
+        var mundur = Caption(gear.transform, "R", new Vector2(0f, 44f), 18).gameObject;
+        mundur.SetActive(false);
+        var transmisi = gear.AddComponent<Transmisi>();
+        transmisi.ReverseSprite_D = HudPictures.Gear(false);
+        transmisi.ReverseSprite_R = HudPictures.Gear(true);
+        transmisi.ReverseTarget = gearImage;
+        transmisi.Maju = maju;
+        transmisi.Mundur = mundur;
+        gear.AddComponent<Button>().onClick.AddPersistentListener(transmisi, nameof(Transmisi.ToggleReverse));
+    }
+
     static (GameObject dial, GameObject needle) Dial(Transform parent, string name, Vector2 offset, Color accent)
     {
         var dial = Place(UIFactory.Create(name, parent), new Vector2(1f, 0f), offset, new Vector2(DialSize, DialSize), new Vector2(1f, 0f));
@@ -118,10 +133,10 @@ public static class BodyHud
         return (dial, needle);
     }
 
-    static GameObject Place(GameObject go, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    internal static GameObject Place(GameObject go, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
         => UIFactory.Place(go, anchor, position, size, pivot);
 
-    static Text Caption(Transform parent, string text, Vector2 position, int size)
+    internal static Text Caption(Transform parent, string text, Vector2 position, int size)
     {
         var label = UIFactory.Create<Text>("Caption", parent, position, new Vector2(140f, 30f));
         label.text = text;
@@ -132,7 +147,7 @@ public static class BodyHud
         return label;
     }
 
-    static Button MakeButton(Transform parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size)
+    internal static Button MakeButton(Transform parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var go = Place(UIFactory.Create(name, parent), anchor, position, size);
         go.AddComponent<Image>().color = ButtonColor;
@@ -143,7 +158,7 @@ public static class BodyHud
     }
 
     /// <summary>A button that calls back true while it is held down and false when it is let go.</summary>
-    static void Hold(Button button, Action<bool> held)
+    internal static void Hold(Button button, Action<bool> held)
     {
         var trigger = button.gameObject.AddComponent<EventTrigger>();
         trigger.Add(EventTriggerType.PointerDown, _ => held(true));

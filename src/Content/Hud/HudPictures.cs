@@ -89,4 +89,21 @@ public static class HudPictures
         t.Apply();
         return Sprite.Create(t);
     });
+
+    /// <summary>The parking-brake button: a ring, filled red while the brake is on.</summary>
+    public static Sprite Parking(bool on) => Assets.GetOrCreate(on ? "Sprite.ParkingOn" : "Sprite.ParkingOff", () =>
+    {
+        const int size = 96;
+        var t = Canvas(on ? "ParkingOn" : "ParkingOff", size);
+        var c = new Vector2(size / 2f - 0.5f);
+        Disc(t, c, 0f, 46f, on ? new Color(0.75f, 0.1f, 0.08f, 0.95f) : new Color(0.1f, 0.12f, 0.15f, 0.85f));
+        Disc(t, c, 38f, 44f, new Color(0.92f, 0.92f, 0.95f));
+        // a bold P: the stem and the bowl
+        for (int y = 26; y < 72; y++) for (int x = 34; x < 44; x++) t.SetPixel(x, y, Color.white);
+        Disc(t, new Vector2(46f, 58f), 6f, 14f, Color.white, a => a <= 180f);
+        for (int y = 44; y < 52; y++) for (int x = 40; x < 47; x++) t.SetPixel(x, y, Color.white);
+        for (int y = 64; y < 72; y++) for (int x = 40; x < 47; x++) t.SetPixel(x, y, Color.white);
+        t.Apply();
+        return Sprite.Create(t);
+    });
 }

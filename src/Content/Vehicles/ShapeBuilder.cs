@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
 
 namespace Content.Vehicles;
 
@@ -22,6 +23,18 @@ public sealed class ShapeBuilder
 
     /// <summary>When set, every vertex takes its uv from its position (before the placement) instead of the shape's own.</summary>
     public Func<Vector3, Vector2>? uvMap;
+
+    /// <summary>The shape as a mesh (32-bit indices when it needs them).</summary>
+    public Mesh ToMesh(string name)
+    {
+        var m = new Mesh(name);
+        if (vertexCount > 65535) m.indexFormat = IndexFormat.UInt32;
+        m.SetVertices(positions.ToArray());
+        m.SetNormals(normals.ToArray());
+        m.SetUVs(uvs.ToArray());
+        m.SetTriangles(indices.ToArray(), 0);
+        return m;
+    }
 
     public int Vertex(Vector3 p, Vector3 n, Vector2 uv)
     {

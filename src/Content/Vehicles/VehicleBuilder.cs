@@ -6,6 +6,7 @@ using Engine.Audio;
 using Engine.Physics;
 using Engine.Rendering;
 using Game;
+using Game.Flow;
 using Game.Vehicle;
 using Anim = Engine.Animation.Animation;
 using M = Content.Vehicles.VehicleMaterials;
@@ -112,21 +113,12 @@ public static class VehicleBuilder
         return t;
     }
 
-    internal static Mesh ToMesh(ShapeBuilder b, string name)
-    {
-        var m = new Mesh(name);
-        if (b.vertexCount > 65535) m.indexFormat = IndexFormat.UInt32;
-        m.SetVertices(b.positions.ToArray());
-        m.SetNormals(b.normals.ToArray());
-        m.SetUVs(b.uvs.ToArray());
-        m.SetTriangles(b.indices.ToArray(), 0);
-        return m;
-    }
+    internal static Mesh ToMesh(ShapeBuilder b, string name) => b.ToMesh(name);
 
     internal static GameObject Show(Transform parent, string name, ShapeBuilder b, Material material)
     {
         var go = new GameObject(name, parent);
-        go.AddComponent<MeshFilter>().sharedMesh = ToMesh(b, name);
+        go.AddComponent<MeshFilter>().sharedMesh = b.ToMesh(name);
         var r = go.AddComponent<MeshRenderer>();
         r.sharedMaterial = material;
         return go;
@@ -447,6 +439,14 @@ public static class VehicleBuilder
         var hold = d.cargo ?? s;
         cargo.localPosition = new Vector3(0f, hold.floorY + 0.2f, hold.rearZ + hold.length * 0.35f);
         new GameObject("Load", cargo); // the initial load the cargo mission replaces
+
+        // the drive's detectors: mission places, region triggers and toll gates
+        var go = root.gameObject;
+        go.AddComponent<PassengerPickupTrigger>().pickupPoint = passengers.gameObject;
+        go.AddComponent<CargoPickupTrigger>().pickupPoint = cargo.gameObject;
+        go.AddComponent<FerryTrigger>();
+        go.AddComponent<SpawnManager>();
+        go.AddComponent<TollGateTrigger>();
     }
 
     // ------------------------------------------------------------------------------------------------- sounds

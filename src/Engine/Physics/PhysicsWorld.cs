@@ -501,18 +501,17 @@ public sealed class PhysicsWorld : IDisposable
 
     void AfterSolve(float dt)
     {
+        // kinematic bodies first: a body riding as the child of one (a car on a ferry) then gets its own pose last
+        foreach (var rb in bodies)
+        {
+            if (!rb.isKinematic || !rb.hasMoveTarget) continue;
+            rb.hasMoveTarget = false;
+            rb.PushTransform();
+        }
         foreach (var rb in bodies)
         {
             var body = rb.body!;
-            if (rb.isKinematic)
-            {
-                if (rb.hasMoveTarget)
-                {
-                    rb.hasMoveTarget = false;
-                    rb.PushTransform();
-                }
-            }
-            else if (rb.wasActive && !body.IsActive)
+            if (!rb.isKinematic && rb.wasActive && !body.IsActive)
             {
                 // fell asleep in this step: drop what our forces added, so it wakes at rest
                 ref var d = ref body.Data;
@@ -520,7 +519,7 @@ public sealed class PhysicsWorld : IDisposable
                 d.AngularVelocity = JVector.Zero;
                 rb.PushTransform();
             }
-            else if (body.IsActive)
+            else if (!rb.isKinematic && body.IsActive)
             {
                 var w = body.AngularVelocity;
                 float max = rb.maxAngularVelocity;

@@ -20,7 +20,7 @@ public sealed class CameraCinematicTests : HostTest
         rig = new GameObject("Rig").transform;
         camera = rig.gameObject.AddComponent<Camera>();
         mode.Attach(rig);
-        manager = new GameObject("GameManager").AddComponent<GameManager>();
+        manager = GameManager.WithoutDrive();
         mode.gameManager = manager;
         vehicle = Player(Vector3.Zero).transform;
         Frames();

@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using System.Globalization;
+using Content.Regions;
+using Engine;
+using Engine.Hosting;
+using Engine.Physics;
+using Engine.Rendering;
+
+namespace Bench;
+
+/// <summary>
+/// Building and swapping the map's regions on the headless host: for each region, the frames its build takes (one
+/// slice a frame), the total and the longest slice, what it holds (renderers, i.e. draw calls at most, and
+/// colliders), the cost of a frame while it is loaded, and the unload; then the swap between neighbours (load the
+/// next while the current stays, unload the current). Options: --repeats N (3; the best run is printed).
+/// </summary>
+public static class RegionBench
+{
+    public static int Run(string[] args)
+    {
+        int repeats = Array.IndexOf(args, "--repeats") is int i and >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out var r) ? r : 3;
+        using var host = new HeadlessHost(seed: 1);
+        RegionScenes.Register();
+        SceneManager.Register("RegionBenchBase", _ => { });
+        host.LoadScene("RegionBenchBase");
+
+        Console.WriteLine($"region: build and swap on the headless host, best of {repeats}, {Environment.ProcessorCount} cores");
+        Console.WriteLine("| region | slices | build ms | longest slice ms | renderers | colliders | frame ms loaded | unload ms |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|");
+        foreach (var spec in RegionScenes.All)
+        {
+            var best = Enumerable.Range(0, repeats).Select(_ => Measure(host, spec.scene)).OrderBy(m => m.build).First();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"| {spec.key} | {best.slices} | {best.build:0.0} | {best.longest:0.0} | {best.renderers} | {best.colliders} | {best.frame:0.00} | {best.unload:0.0} |"));
+        }
+
+        Console.WriteLine();
+        Console.WriteLine("| swap | load ms (both loaded) | longest slice ms | unload ms |");
+        Console.WriteLine("|---|---|---|---|");
+        for (int k = 0; k + 1 < RegionScenes.All.Length; k++)
+        {
+            var a = RegionScenes.All[k];
+            var b = RegionScenes.All[k + 1];
+            Load(host, a.scene);
+            var (build, longest, _) = Load(host, b.scene);
+            double unload = Unload(host, a.scene);
+            Unload(host, b.scene);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {a.key} → {b.key} | {build:0.0} | {longest:0.0} | {unload:0.0} |"));
+        }
+        return 0;
+    }
+
+    static (int slices, double build, double longest, int renderers, int colliders, double frame, double unload) Measure(HeadlessHost host, string scene)
+    {
+        var (build, longest, slices) = Load(host, scene);
+        var s = SceneManager.GetSceneByName(scene)!;
+        int renderers = 0, colliders = 0;
+        foreach (var root in s.GetRootGameObjects())
+        {
+            renderers += root.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Length;
+            colliders += root.GetComponentsInChildren<Collider>(includeInactive: true).Length;
+        }
+        host.Run(10);
+        var sw = Stopwatch.StartNew();
+        host.Run(60);
+        double frame = sw.Elapsed.TotalMilliseconds / 60;
+        return (slices, build, longest, renderers, colliders, frame, Unload(host, scene));
+    }
+
+    static (double build, double longest, int slices) Load(HeadlessHost host, string scene)
+    {
+        var op = SceneManager.LoadSceneAsync(scene, LoadSceneMode.Additive)!;
+        var sw = new Stopwatch();
+        double total = 0, longest = 0;
+        int frames = 0;
+        while (!op.isDone)
+        {
+            sw.Restart();
+            host.Run(1);
+            double t = sw.Elapsed.TotalMilliseconds;
+            total += t;
+            longest = Math.Max(longest, t);
+            frames++;
+        }
+        return (total, longest, frames);
+    }
+
+    static double Unload(HeadlessHost host, string scene)
+    {
+        var sw = Stopwatch.StartNew();
+        SceneManager.UnloadSceneAsync(scene);
+        host.Run(1);
+        return sw.Elapsed.TotalMilliseconds;
+    }
+}

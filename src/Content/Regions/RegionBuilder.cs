@@ -1,0 +1,574 @@
+using System.Collections;
+using System.Numerics;
+using Content.Drive;
+using Content.Props;
+using Content.Sounds;
+using Content.Vehicles;
+using Content.World;
+using Engine;
+using Engine.Animation;
+using Engine.Audio;
+using Engine.Physics;
+using Engine.Rendering;
+using Game;
+using Game.Flow;
+using Anim = Engine.Animation.Animation;
+using M = Content.Drive.DriveMaterials;
+
+namespace Content.Regions;
+
+/// <summary>
+/// Builds a region scene from its <see cref="RegionSpec"/> over several frames: the landscape in chunks along the
+/// road (road and kerb lines, fields with the sea's holes, the sea trigger beneath, trees), then each city, the
+/// mission places, the transitions to the neighbours, the recovery and cinematic points. Static geometry is merged
+/// per material and chunk. Layout rules the drive relies on:
+/// - a region trigger stands 50 m past the border, its arrival pose 110 m past it, outside every region trigger;
+/// - the road runs on 250 m past each border with a neighbour, so a vehicle driving on while the screen fades has road;
+/// - recovery points stand on the kept-left lane, away from every trigger, one just past each city.
+/// </summary>
+public static class RegionBuilder
+{
+    public const float ChunkLength = 250f;
+    public const float RoadOverlap = 250f;
+    public const float TriggerPastBorder = 50f;
+    public const float ArrivalPastBorder = 110f;
+    public const float GroundHalfDepth = 650f;
+    const float SampleStep = 5f;
+    const float GroundMargin = 60f;
+
+    public static void Register(RegionSpec spec) => SceneManager.Register(spec.scene, _ => Build(spec));
+
+    public static float RoadFrom(RegionSpec s) => s.west is null ? s.fromX : s.fromX - RoadOverlap;
+    public static float RoadTo(RegionSpec s) => s.east is null ? s.toX : s.toX + RoadOverlap;
+
+    public static bool HasRoad(RegionSpec s, float x)
+    {
+        if (x < RoadFrom(s) - 0.01f || x > RoadTo(s) + 0.01f) return false;
+        foreach (var (a, b) in s.roadGaps) if (x > a + 0.01f && x < b - 0.01f) return false;
+        return true;
+    }
+
+    /// <summary>The two lanes of the region's own stretch (east- and westbound), for traffic paths.</summary>
+    public static (List<Vector3> eastbound, List<Vector3> westbound) Lanes(RegionSpec s)
+        => (Route.LanePoints(s.fromX, s.toX, true), Route.LanePoints(s.fromX, s.toX, false));
+
+    public static IEnumerator Build(RegionSpec s)
+    {
+        var rng = new Random(s.seed);
+        var root = new GameObject("Region" + s.key).transform;
+        float g0 = RoadFrom(s) - GroundMargin, g1 = RoadTo(s) + GroundMargin;
+        int chunks = Math.Max(1, (int)MathF.Ceiling((g1 - g0) / ChunkLength));
+        int slices = chunks + s.cities.Length + 4, done = 0;
+        float Progress() => (float)++done / slices;
+
+        var landscape = new GameObject("Landscape", root).transform;
+        for (int c = 0; c < chunks; c++)
+        {
+            float c0 = g0 + c * ChunkLength, c1 = MathF.Min(g1, c0 + ChunkLength);
+            Chunk(s, landscape, c, c0, c1, rng);
+            yield return Progress();
+        }
+        var cities = new GameObject("Cities", root).transform;
+        foreach (var city in s.cities)
+        {
+            City(s, cities, city, rng);
+            yield return Progress();
+        }
+        var places = new GameObject("Places", root).transform;
+        for (int i = 0; i < s.stops.Length; i++) Stop(places, $"Stop_{s.key}_{i}", s.stops[i]);
+        for (int i = 0; i < s.cargo.Length; i++) CargoPoint(places, $"Cargo_{s.key}_{i}", s.cargo[i]);
+        for (int i = 0; i < s.tolls.Length; i++) TollStation(places, $"Toll_{s.key}_{i}", s.tolls[i]);
+        if (s.ferry is not null) Ferry(places, s.ferry);
+        yield return Progress();
+        Props(s, new GameObject("Props", root).transform, rng);
+        RoadEnds(s, root);
+        yield return Progress();
+        Transitions(s, root);
+        yield return Progress();
+        TeleportPoints(s, root);
+        CinematicPoints(s, root);
+        DriveHud.RegionRescue(root);
+        yield return Progress();
+    }
+
+    // ------------------------------------------------------------------------------------------------ landscape
+
+    static void Chunk(RegionSpec s, Transform parent, int index, float c0, float c1, Random rng)
+    {
+        var go = new GameObject($"Chunk{index}", parent);
+        var meshes = new MergedMeshes();
+
+        // the road: a flat strip with its collider, centre dashes and edge lines
+        var road = new ShapeBuilder();
+        var marks = meshes[M.LaneMark];
+        float x = MathF.Max(c0, RoadFrom(s));
+        float end = MathF.Min(c1, RoadTo(s));
+        int dash = 0;
+        while (x < end - 0.01f)
+        {
+            float nx = MathF.Min(end, x + SampleStep);
+            if (HasRoad(s, x) && HasRoad(s, nx))
+            {
+                Strip(road, x, nx, -Route.HalfWidth, Route.HalfWidth, Route.RoadTop);
+                Strip(marks, x, nx, -Route.HalfWidth + 0.2f, -Route.HalfWidth + 0.35f, Route.RoadTop + 0.012f);
+                Strip(marks, x, nx, Route.HalfWidth - 0.35f, Route.HalfWidth - 0.2f, Route.RoadTop + 0.012f);
+                if (dash++ % 2 == 0) Strip(marks, x, nx, -0.08f, 0.08f, Route.RoadTop + 0.012f);
+            }
+            x = nx;
+        }
+        if (road.vertexCount > 0)
+        {
+            var roadGo = new GameObject("Road", go.transform);
+            roadGo.AddComponent<MeshFilter>().sharedMesh = road.ToMesh($"Road{s.key}{index}");
+            roadGo.AddComponent<MeshRenderer>().sharedMaterial = M.Road;
+            var collider = roadGo.AddComponent<MeshCollider>();
+            collider.SetMesh(road.positions.ToArray(), road.indices.ToArray());
+            collider.sharedMaterial = M.Asphalt;
+        }
+
+        // fields: the chunk's ground minus the sea, 2 m thick boxes with their tops at 0
+        var groundGo = new GameObject("Ground", go.transform);
+        foreach (var (x0, x1, z0, z1) in Subtract((c0, c1, -GroundHalfDepth, GroundHalfDepth), s.water))
+        {
+            var box = groundGo.AddComponent<BoxCollider>();
+            box.center = new Vector3((x0 + x1) / 2f, -1f, (z0 + z1) / 2f);
+            box.size = new Vector3(x1 - x0, 2f, z1 - z0);
+            box.sharedMaterial = M.Grass;
+            meshes[M.Field].FlatQuad(new Vector3(x0, 0f, z0), new Vector3(x0, 0f, z1), new Vector3(x1, 0f, z1), new Vector3(x1, 0f, z0));
+        }
+        foreach (var w in s.water)
+        {
+            float x0 = MathF.Max(w.x0, c0), x1 = MathF.Min(w.x1, c1);
+            if (x1 <= x0) continue;
+            meshes[M.Water].FlatQuad(new Vector3(x0, -1f, w.z0), new Vector3(x0, -1f, w.z1), new Vector3(x1, -1f, w.z1), new Vector3(x1, -1f, w.z0));
+            // the sea bed under the water, seen through nothing but giving the sea its depth
+            meshes[M.Beach].FlatQuad(new Vector3(x0, -6f, w.z0), new Vector3(x0, -6f, w.z1), new Vector3(x1, -6f, w.z1), new Vector3(x1, -6f, w.z0));
+        }
+
+        // beneath everything: whatever falls off the land or into the water ends in the sea
+        var sea = new GameObject("Sea", go.transform) { tag = Tags.SeaTag };
+        var seaBox = sea.AddComponent<BoxCollider>();
+        seaBox.isTrigger = true;
+        seaBox.center = new Vector3((c0 + c1) / 2f, -20f, 0f);
+        seaBox.size = new Vector3(c1 - c0, 30f, GroundHalfDepth * 2f + 200f);
+
+        // trees in the fields, clear of the road and the cities
+        var trees = meshes[M.Tree];
+        var trunks = meshes[M.Crate];
+        for (float tx = c0 + 10f; tx < c1; tx += 22f)
+        {
+            if (NearCity(s, tx, 160f)) continue;
+            for (int side = -1; side <= 1; side += 2)
+            {
+                float off = side * (14f + (float)rng.NextDouble() * 90f);
+                var p = Route.Beside(tx + (float)rng.NextDouble() * 10f, off, 0f);
+                if (InWater(s, p)) continue;
+                float h = 4f + (float)rng.NextDouble() * 4f;
+                trunks.Box(p + new Vector3(0f, h * 0.25f, 0f), new Vector3(0.5f, h * 0.5f, 0.5f));
+                trees.Box(p + new Vector3(0f, h * 0.7f, 0f), new Vector3(h * 0.6f, h * 0.6f, h * 0.6f));
+            }
+        }
+        meshes.Flush(go.transform, "Chunk" + index);
+    }
+
+    /// <summary>A band along the road between two offsets from its centre (positive to the +z side), from x to nx.</summary>
+    static void Strip(ShapeBuilder b, float x, float nx, float right, float left, float y)
+    {
+        var a = Route.Beside(x, right, y);
+        var bl = Route.Beside(x, left, y);
+        var c = Route.Beside(nx, left, y);
+        var d = Route.Beside(nx, right, y);
+        b.FlatQuad(a, bl, c, d);
+    }
+
+    static bool NearCity(RegionSpec s, float x, float distance)
+    {
+        foreach (var c in s.cities) if (MathF.Abs(c.x - x) < distance) return true;
+        return false;
+    }
+
+    static bool InWater(RegionSpec s, Vector3 p)
+    {
+        foreach (var w in s.water)
+            if (p.X > w.x0 - 5f && p.X < w.x1 + 5f && p.Z > w.z0 - 5f && p.Z < w.z1 + 5f) return true;
+        return false;
+    }
+
+    /// <summary>A rectangle (x0, x1, z0, z1) minus the water areas, as rectangles.</summary>
+    static List<(float, float, float, float)> Subtract((float x0, float x1, float z0, float z1) r, WaterArea[] holes)
+    {
+        var parts = new List<(float x0, float x1, float z0, float z1)> { r };
+        foreach (var h in holes)
+        {
+            var next = new List<(float x0, float x1, float z0, float z1)>();
+            foreach (var p in parts)
+            {
+                float ix0 = MathF.Max(p.x0, h.x0), ix1 = MathF.Min(p.x1, h.x1), iz0 = MathF.Max(p.z0, h.z0), iz1 = MathF.Min(p.z1, h.z1);
+                if (ix1 <= ix0 || iz1 <= iz0) { next.Add(p); continue; }
+                if (ix0 > p.x0) next.Add((p.x0, ix0, p.z0, p.z1));
+                if (ix1 < p.x1) next.Add((ix1, p.x1, p.z0, p.z1));
+                if (iz0 > p.z0) next.Add((ix0, ix1, p.z0, iz0));
+                if (iz1 < p.z1) next.Add((ix0, ix1, iz1, p.z1));
+            }
+            parts = next;
+        }
+        return parts.ConvertAll(p => (p.x0, p.x1, p.z0, p.z1));
+    }
+
+    // ------------------------------------------------------------------------------------------------ cities
+
+    /// <summary>Blocks of houses and towers on both sides of the road round the city's point, each with its collider.</summary>
+    static void City(RegionSpec s, Transform parent, CitySpot city, Random rng)
+    {
+        var go = new GameObject("City" + city.name, parent);
+        var meshes = new MergedMeshes();
+        var solids = new GameObject("Buildings", go.transform).transform;
+        int n = 0;
+        for (int k = -city.blocks; k <= city.blocks; k++)
+        {
+            float x = city.x + k * 17f;
+            if (MathF.Abs(k) <= 1) continue; // the city's own stretch stays open: spawn, finish and start markers
+            for (int side = -1; side <= 1; side += 2)
+            {
+                for (int row = 0; row < 2; row++)
+                {
+                    float w = 9f + (float)rng.NextDouble() * 5f, d = 9f + (float)rng.NextDouble() * 5f;
+                    float h = row == 0 ? 6f + (float)rng.NextDouble() * 10f : 12f + (float)rng.NextDouble() * 28f;
+                    float off = side * (Route.HalfWidth + 5f + d / 2f + row * 18f);
+                    var at = Route.Beside(x, off, 0f);
+                    var rot = Route.Heading(x);
+                    meshes[M.Wall(n)].placement = Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(at);
+                    meshes[M.Wall(n)].Box(new Vector3(0f, h / 2f, 0f), new Vector3(w, h, d));
+                    meshes[M.Wall(n)].placement = Matrix4x4.Identity;
+                    var glass = meshes[M.Glass];
+                    glass.placement = Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(at);
+                    for (float y = 2.2f; y < h - 1f; y += 3.2f)
+                        glass.Box(new Vector3(0f, y, 0f), new Vector3(w + 0.06f, 1.1f, d + 0.06f));
+                    glass.placement = Matrix4x4.Identity;
+                    var roof = meshes[M.Roof];
+                    roof.placement = Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(at);
+                    roof.Box(new Vector3(0f, h + 0.2f, 0f), new Vector3(w + 0.4f, 0.4f, d + 0.4f));
+                    roof.placement = Matrix4x4.Identity;
+
+                    var solid = new GameObject("Building" + n, solids);
+                    solid.transform.SetPositionAndRotation(at, rot);
+                    var box = solid.AddComponent<BoxCollider>();
+                    box.center = new Vector3(0f, h / 2f, 0f);
+                    box.size = new Vector3(w, h, d);
+                    n++;
+                }
+            }
+            // pavements on both sides
+            meshes[M.Concrete].FlatQuad(Route.Beside(x - 8.5f, -Route.HalfWidth - 4f, 0.05f), Route.Beside(x - 8.5f, -Route.HalfWidth, 0.05f),
+                Route.Beside(x + 8.5f, -Route.HalfWidth, 0.05f), Route.Beside(x + 8.5f, -Route.HalfWidth - 4f, 0.05f));
+            meshes[M.Concrete].FlatQuad(Route.Beside(x - 8.5f, Route.HalfWidth, 0.05f), Route.Beside(x - 8.5f, Route.HalfWidth + 4f, 0.05f),
+                Route.Beside(x + 8.5f, Route.HalfWidth + 4f, 0.05f), Route.Beside(x + 8.5f, Route.HalfWidth, 0.05f));
+        }
+        meshes.Flush(go.transform, "City" + city.name);
+    }
+
+    // ------------------------------------------------------------------------------------------------ props
+
+    /// <summary>
+    /// Street furniture the places call for: lamps along each city's stretch reaching over the road, people on its
+    /// pavements, a bench at each stop, a flag at each toll station and a windmill out in the fields.
+    /// </summary>
+    static void Props(RegionSpec s, Transform parent, Random rng)
+    {
+        foreach (var city in s.cities)
+        {
+            for (int k = -city.blocks; k <= city.blocks; k += 2)
+            {
+                float x = city.x + k * 17f + 8.5f;
+                WorldProps.StreetLamp(parent, Route.Beside(x, Route.HalfWidth + 1.5f, 0.05f), Route.Yaw(x) + 90f);
+                WorldProps.StreetLamp(parent, Route.Beside(x, -Route.HalfWidth - 1.5f, 0.05f), Route.Yaw(x) - 90f);
+            }
+            for (int i = 0; i < 3; i++)
+            {
+                float x = city.x + (i - 1) * 40f + (float)rng.NextDouble() * 6f;
+                float side = i % 2 == 0 ? 1f : -1f;
+                var kind = (Pedestrians.Kind)(i % 3);
+                Pedestrians.Figure(parent, Route.Beside(x, side * (Route.HalfWidth + 2.5f), 0.05f), Route.Yaw(x) + side * 90f, kind, rng.Next(16));
+            }
+        }
+        foreach (var x in s.stops)
+            WorldProps.Bench(parent, Route.Beside(x + 4f, Route.HalfWidth + 3.2f, 0.05f), Route.Yaw(x) - 90f);
+        foreach (var x in s.tolls)
+            WorldProps.Flag(parent, Route.Beside(x + 6f, Route.HalfWidth + 4f, 0f), Route.Yaw(x));
+        float mx = (s.fromX + s.toX) / 2f + 170f;
+        if (!NearCity(s, mx, 200f)) WorldProps.Windmill(parent, Route.Beside(mx, -90f, 0f), Route.Yaw(mx));
+    }
+
+    /// <summary>A concrete block across the road where the map ends, so the road does not just stop at the edge.</summary>
+    static void RoadEnds(RegionSpec s, Transform root)
+    {
+        void Block(float x, string name)
+        {
+            var go = new GameObject(name, root);
+            go.transform.SetPositionAndRotation(Route.Centre(x), Route.Heading(x));
+            var size = new Vector3(2f * Route.HalfWidth + 6f, 1.2f, 1f);
+            var box = go.AddComponent<BoxCollider>();
+            box.center = new Vector3(0f, size.Y / 2f, 0f);
+            box.size = size;
+            var shape = new ShapeBuilder();
+            shape.Box(box.center, size);
+            Show(go.transform, name + "Block", shape, M.Barrier);
+        }
+        if (s.west is null) Block(s.fromX + 3f, "RoadEndWest");
+        if (s.east is null) Block(s.toX - 3f, "RoadEndEast");
+    }
+
+    // ------------------------------------------------------------------------------------------------ mission places
+
+    static GameObject Zone(Transform parent, string name, string tag, Vector3 localCentre, Vector3 size)
+    {
+        var go = new GameObject(name, parent) { tag = tag };
+        go.transform.localPosition = localCentre;
+        var box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = size;
+        return go;
+    }
+
+    static Transform Place(Transform parent, string name, float x, bool eastbound = true)
+    {
+        var t = new GameObject(name, parent).transform;
+        t.SetPositionAndRotation(Route.Centre(x), Route.Heading(x, eastbound));
+        return t;
+    }
+
+    static void Show(Transform parent, string name, ShapeBuilder shape, Material m)
+    {
+        var go = new GameObject(name, parent);
+        go.AddComponent<MeshFilter>().sharedMesh = shape.ToMesh(name);
+        go.AddComponent<MeshRenderer>().sharedMaterial = m;
+    }
+
+    /// <summary>A bus stop on the kept-left kerb: the zone over the lane, the waiting passengers, the shelter.</summary>
+    static void Stop(Transform parent, string name, float x)
+    {
+        var stop = Place(parent, name, x);
+        Zone(stop, "StopZone", Tags.PassengerStopTag, new Vector3(-Route.LaneOffset, 2f, 0f), new Vector3(4f, 4f, 14f));
+        var group = new GameObject("Passengers", stop).transform;
+        group.localPosition = new Vector3(-Route.HalfWidth - 2f, 0f, 0f);
+        for (int i = 0; i < 4; i++)
+        {
+            var figure = new GameObject("Passenger" + i, group).transform;
+            figure.localPosition = new Vector3((i % 2) * 0.7f, 0f, -2.4f + i * 1.5f);
+            var body = new ShapeBuilder();
+            body.Box(new Vector3(0f, 0.75f, 0f), new Vector3(0.5f, 1.5f, 0.35f));
+            body.Box(new Vector3(0f, 1.68f, 0f), new Vector3(0.3f, 0.3f, 0.3f));
+            Show(figure, "Figure", body, M.Figure);
+        }
+        var shelter = new ShapeBuilder();
+        shelter.Box(new Vector3(-Route.HalfWidth - 3.5f, 2.8f, 0f), new Vector3(2.6f, 0.15f, 6f));
+        shelter.Box(new Vector3(-Route.HalfWidth - 4.6f, 1.4f, 0f), new Vector3(0.1f, 2.8f, 6f));
+        Show(stop, "Shelter", shelter, M.Booth);
+    }
+
+    /// <summary>A cargo point on the kept-left kerb: the zone over the lane and the crates (origin at their base) beside it.</summary>
+    static void CargoPoint(Transform parent, string name, float x)
+    {
+        var point = Place(parent, name, x);
+        Zone(point, "CargoZone", Tags.CargoPickupTag, new Vector3(-Route.LaneOffset, 2f, 0f), new Vector3(4f, 4f, 12f));
+        var cargo = new GameObject("Cargo", point).transform;
+        cargo.localPosition = new Vector3(-Route.HalfWidth - 2.5f, 0f, 0f);
+        var crates = new ShapeBuilder();
+        crates.Box(new Vector3(0f, 0.4f, -0.6f), new Vector3(1f, 0.8f, 1f));
+        crates.Box(new Vector3(0f, 0.4f, 0.6f), new Vector3(1f, 0.8f, 1f));
+        crates.Box(new Vector3(0f, 1.1f, 0f), new Vector3(0.9f, 0.6f, 0.9f));
+        Show(cargo, "Crates", crates, M.Crate);
+        var sign = new ShapeBuilder();
+        sign.Box(new Vector3(-Route.HalfWidth - 4.5f, 1.5f, -3f), new Vector3(0.15f, 3f, 0.15f));
+        sign.Box(new Vector3(-Route.HalfWidth - 4.5f, 3.1f, -3f), new Vector3(0.1f, 0.8f, 1.6f));
+        Show(point, "Sign", sign, M.Marker);
+    }
+
+    /// <summary>A toll station: one gate for each direction, each on its own carriageway.</summary>
+    static void TollStation(Transform parent, string name, float x)
+    {
+        TollGate(parent, name + "E", x, eastbound: true);
+        TollGate(parent, name + "W", x, eastbound: false);
+    }
+
+    /// <summary>
+    /// One gate over the kept-left lane: open sensor before the barriers, two barriers meeting over the lane (they
+    /// block nothing), and the close sensor past them, switched off until the gate opens.
+    /// </summary>
+    static void TollGate(Transform parent, string name, float x, bool eastbound)
+    {
+        var gate = Place(parent, name, x, eastbound);
+        float lane = -Route.LaneOffset;
+        Zone(gate, "OpenSensor", Tags.TollOpenTag, new Vector3(lane, 2f, -14f), new Vector3(5f, 4f, 4f));
+        Barrier(gate, "Palang1", new Vector3(-Route.HalfWidth - 0.2f, 1f, 0f), +1, withSound: true);
+        Barrier(gate, "Palang2", new Vector3(0.2f, 1f, 0f), -1, withSound: false);
+        var close = Zone(gate, "CloseSensor", Tags.TollCloseTag, new Vector3(lane, 2f, 12f), new Vector3(5f, 4f, 4f));
+        close.SetActive(false);
+
+        var booth = new ShapeBuilder();
+        booth.Box(new Vector3(-Route.HalfWidth - 1.6f, 1.4f, 2f), new Vector3(2f, 2.8f, 3f));
+        booth.Box(new Vector3(-Route.HalfWidth - 1.6f, 3f, 2f), new Vector3(2.4f, 0.3f, 3.4f));
+        booth.Box(new Vector3(-2.5f, 6f, 0f), new Vector3(6.5f, 0.4f, 8f));
+        booth.Box(new Vector3(0.1f, 3f, 3.5f), new Vector3(0.3f, 6f, 0.3f));
+        Show(gate, "Booth", booth, M.Booth);
+        var kiosk = new GameObject("BoothSolid", gate);
+        kiosk.transform.localPosition = new Vector3(-Route.HalfWidth - 1.6f, 1.4f, 2f);
+        kiosk.AddComponent<BoxCollider>().size = new Vector3(2f, 2.8f, 3f);
+    }
+
+    /// <summary>A barrier arm on its pivot, lifting 80° to open; the states are named by the sensors' tags.</summary>
+    static void Barrier(Transform gate, string name, Vector3 pivot, int towards, bool withSound)
+    {
+        var go = new GameObject(name, gate);
+        go.transform.localPosition = pivot;
+        var arm = new ShapeBuilder();
+        arm.Box(new Vector3(towards * 1.25f, 0f, 0f), new Vector3(2.5f, 0.12f, 0.12f));
+        Show(go.transform, "Arm", arm, M.Barrier);
+        var a = go.AddComponent<Anim>();
+        a.playAutomatically = false;
+        a.AddClip(Swing(Tags.TollOpenTag, 0f, towards * 80f));
+        a.AddClip(Swing(Tags.TollCloseTag, towards * 80f, 0f));
+        if (!withSound) return;
+        var src = go.AddComponent<AudioSource>();
+        src.clip = DriveSounds.BarrierMotor;
+        src.playOnAwake = false;
+        src.spatialBlend = 1f;
+        src.minDistance = 6f;
+    }
+
+    static AnimationClip Swing(string name, float fromZ, float toZ)
+    {
+        var clip = new AnimationClip(name, WrapMode.ClampForever);
+        clip.Track("", AnimatedProperty.LocalEulerAngles).Key(0f, new Vector3(0f, 0f, fromZ)).Key(1f, new Vector3(0f, 0f, toZ));
+        return clip;
+    }
+
+    // ------------------------------------------------------------------------------------------------ ferry
+
+    public const float FerryLength = 44f;
+    public const float FerryWidth = 16f;
+
+    /// <summary>
+    /// A kinematic ferry lying at the west dock with its ramp door towards the land: the door zone on the dock, the
+    /// ramp, the boarding zone on the deck and the close zone near the bow. It sails to the far dock once its door
+    /// has closed behind a vehicle, carrying it by friction.
+    /// </summary>
+    static void Ferry(Transform parent, FerryCrossing f)
+    {
+        float half = FerryLength / 2f, deck = Route.RoadTop;
+        var ferry = new GameObject(f.name, parent);
+        ferry.transform.position = new Vector3(f.dockX + half, 0f, Route.Z(f.dockX));
+        var body = ferry.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        body.mass = 200000f;
+        void Solid(Vector3 centre, Vector3 size)
+        {
+            var c = ferry.AddComponent<BoxCollider>();
+            c.center = centre;
+            c.size = size;
+        }
+        Solid(new Vector3(0f, deck - 0.5f, 0f), new Vector3(FerryLength, 1f, FerryWidth));
+        Solid(new Vector3(0f, deck + 0.6f, FerryWidth / 2f - 0.25f), new Vector3(FerryLength, 1.2f, 0.5f));
+        Solid(new Vector3(0f, deck + 0.6f, -FerryWidth / 2f + 0.25f), new Vector3(FerryLength, 1.2f, 0.5f));
+        Solid(new Vector3(4f, deck + 4f, FerryWidth / 2f - 2f), new Vector3(10f, 8f, 3.5f));
+
+        // children in the order the ferry detector reads them
+        Zone(ferry.transform, "DoorZone", Tags.FerryOpenZoneTag, new Vector3(-half - 9f, 2f, 0f), new Vector3(8f, 4f, 8f));
+        var ramp = new GameObject("RampDoor", ferry.transform);
+        ramp.transform.localPosition = new Vector3(-half, deck, 0f);
+        ramp.transform.localEulerAngles = new Vector3(0f, 0f, -90f);
+        var panel = new GameObject("Panel", ramp.transform);
+        panel.transform.localPosition = new Vector3(-2f, -0.05f, 0f);
+        var plate = new ShapeBuilder();
+        plate.Box(Vector3.Zero, new Vector3(4f, 0.16f, 7f));
+        Show(panel.transform, "Plate", plate, M.Ramp);
+        panel.AddComponent<BoxCollider>().size = new Vector3(4f, 0.16f, 7f);
+        var door = ramp.AddComponent<Anim>();
+        door.playAutomatically = false;
+        door.AddClip(Swing(GameManager.FerryOpenState, -90f, 0f));
+        door.AddClip(Swing(GameManager.FerryCloseState, 0f, -90f));
+        Zone(ferry.transform, "BoardZone", Tags.FerryBoardZoneTag, new Vector3(-half + 9f, 2f, 0f), new Vector3(6f, 4f, 8f));
+        Zone(ferry.transform, "CloseZone", Tags.FerryCloseZoneTag, new Vector3(half - 9f, 2f, 0f), new Vector3(6f, 4f, 8f));
+
+        var hull = new ShapeBuilder();
+        hull.Box(new Vector3(0f, -1.3f, 0f), new Vector3(FerryLength, 2.6f, FerryWidth));
+        hull.Box(new Vector3(0f, deck + 0.6f, FerryWidth / 2f - 0.25f), new Vector3(FerryLength, 1.2f, 0.5f));
+        hull.Box(new Vector3(0f, deck + 0.6f, -FerryWidth / 2f + 0.25f), new Vector3(FerryLength, 1.2f, 0.5f));
+        hull.Box(new Vector3(4f, deck + 4f, FerryWidth / 2f - 2f), new Vector3(10f, 8f, 3.5f));
+        Show(ferry.transform, "Hull", hull, M.Hull);
+        var deckTop = new ShapeBuilder();
+        deckTop.FlatQuad(new Vector3(-half, deck + 0.005f, -FerryWidth / 2f + 0.5f), new Vector3(-half, deck + 0.005f, FerryWidth / 2f - 0.5f),
+            new Vector3(half, deck + 0.005f, FerryWidth / 2f - 0.5f), new Vector3(half, deck + 0.005f, -FerryWidth / 2f + 0.5f));
+        Show(ferry.transform, "DeckTop", deckTop, M.Deck);
+
+        var run = ferry.AddComponent<FerryRun>();
+        run.door = door;
+        run.travel = new Vector3(f.farDockX - f.dockX - FerryLength, 0f, Route.Z(f.farDockX) - Route.Z(f.dockX));
+    }
+
+    // ------------------------------------------------------------------------------------------------ transitions and points
+
+    static void Transitions(RegionSpec s, Transform root)
+    {
+        if (s.west is { } w) Transition(root, s.key, w.key, w.scene, s.fromX, eastbound: false);
+        if (s.east is { } e) Transition(root, s.key, e.key, e.scene, s.toX, eastbound: true);
+    }
+
+    /// <summary>The trigger across the road 50 m past the border and the arrival pose 110 m past it, both heading away.</summary>
+    static void Transition(Transform root, string from, string to, string nextScene, float border, bool eastbound)
+    {
+        float dir = eastbound ? 1f : -1f;
+        var group = new GameObject($"Transition_{from}_to_{to}", root).transform;
+        float tx = border + dir * TriggerPastBorder;
+        var trigger = new GameObject($"RegionTrigger_{from}_to_{to}", group) { tag = Tags.RegionTriggerTag };
+        trigger.transform.SetPositionAndRotation(Route.Centre(tx) + new Vector3(0f, 5f, 0f), Route.Heading(tx, eastbound));
+        var box = trigger.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(40f, 12f, 10f);
+        trigger.AddComponent<SceneLoader>().nextScene = nextScene;
+        var (p, r) = Route.LanePose(border + dir * ArrivalPastBorder, eastbound);
+        new GameObject($"Arrival_{from}_to_{to}", group).transform.SetPositionAndRotation(p, r);
+    }
+
+    /// <summary>x positions on the route that a recovery point keeps 30 m away from: every trigger of the region.</summary>
+    static List<float> Reserved(RegionSpec s)
+    {
+        var r = new List<float>();
+        r.AddRange(s.stops);
+        r.AddRange(s.cargo);
+        foreach (var t in s.tolls) { r.Add(t - 14f); r.Add(t); r.Add(t + 12f); }
+        foreach (var c in s.cities) r.Add(c.x);
+        if (s.ferry is { } f) { r.Add(f.dockX); r.Add(f.dockX - 9f); }
+        return r;
+    }
+
+    static void TeleportPoints(RegionSpec s, Transform root)
+    {
+        var parent = new GameObject("TeleportPoints", root) { tag = Tags.TeleportParentTag }.transform;
+        var reserved = Reserved(s);
+        var xs = new List<float>();
+        foreach (var c in s.cities) xs.Add(c.x + 45f);
+        for (float x = s.fromX + 80f; x < s.toX - 80f; x += 300f) xs.Add(x);
+        xs.Sort();
+        int i = 0;
+        foreach (var x in xs)
+        {
+            if (!HasRoad(s, x) || !HasRoad(s, x + 10f) || !HasRoad(s, x - 10f)) continue;
+            if (reserved.Exists(r => MathF.Abs(r - x) < 30f)) continue;
+            var (p, rot) = Route.LanePose(x, eastbound: true);
+            new GameObject($"TeleportPoint{i++}", parent).transform.SetPositionAndRotation(p, rot);
+        }
+    }
+
+    static void CinematicPoints(RegionSpec s, Transform root)
+    {
+        var parent = new GameObject("CinematicPoints", root) { tag = Tags.CinematicParentTag }.transform;
+        int i = 0;
+        for (float x = s.fromX + 60f; x < s.toX; x += 280f)
+        {
+            // over the verge, between the kerb and the first row of houses
+            var p = Route.Beside(x, (i % 2 == 0 ? 1f : -1f) * (Route.HalfWidth + 3f), 7f);
+            new GameObject($"CinematicPoint{i++}", parent).transform.position = p;
+        }
+    }
+}

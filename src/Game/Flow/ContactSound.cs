@@ -1,0 +1,27 @@
+using Engine;
+using Engine.Audio;
+using Engine.Physics;
+
+namespace Game.Flow;
+
+/// <summary>
+/// On a trigger in the world: plays its sound once when a collider tagged as the player enters. The tag read is the
+/// collider's own, so every collider of a player vehicle carries the player tag.
+/// </summary>
+public sealed class ContactSound : Behaviour
+{
+    public AudioClip? sound;
+    public AudioSource? audioSource;
+
+    protected override void Start() => audioSource = GetComponent<AudioSource>();
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag(Tags.PlayerTag)) PlaySound();
+    }
+
+    public void PlaySound()
+    {
+        if (audioSource != null && sound != null) audioSource.PlayOneShot(sound);
+    }
+}

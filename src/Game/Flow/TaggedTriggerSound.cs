@@ -1,0 +1,22 @@
+using Engine;
+using Engine.Audio;
+using Engine.Physics;
+
+namespace Game.Flow;
+
+/// <summary>On a vehicle: plays its sound once when it meets a sound-trigger zone.</summary>
+public sealed class TaggedTriggerSound : Behaviour
+{
+    public AudioClip? sound;
+    public AudioSource? source;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag(Tags.SoundTriggerTag)) PlaySound();
+    }
+
+    public void PlaySound()
+    {
+        if (source != null && sound != null) source.PlayOneShot(sound);
+    }
+}
