@@ -29,7 +29,8 @@ public static class KeyHelp
         ("360", "show or hide the 360 view"),
         ("", "Game"),
         ("F1", "show or hide this help"),
-        ("Escape", "close the full-screen advert"),
+        ("Escape", "back: close the advert, a browser or dialog, else home"),
+        ("← / →  (garage)", "the previous / next vehicle"),
         ("R / T", "with --debug: reload the first scene / slow motion"),
         ("F3", "with --debug: the vehicle tuning line"),
     ];

@@ -18,7 +18,7 @@ public static class SceneNames
     public const string RegionSceneBanyuwangi = "RegionSceneBanyuwangi";
 
     /// <summary>Between origin and destination in the route text.</summary>
-    public const string RouteSeparator = "RouteSeparator";
+    public const string RouteSeparator = " → ";
 
     /// <summary>West to east: each region borders the ones beside it in this list.</summary>
     public static IReadOnlyList<string> Regions { get; } =

@@ -12,10 +12,10 @@ public sealed class DriveSetupTests : DriveTest
     static GameObject[] Players() => GameObject.FindGameObjectsWithTag(Tags.PlayerTag);
 
     [Theory]
-    [InlineData(null, null, "Jakarta", "RegionSceneJakarta", "Bandung", "JakartaRouteSeparatorBandung")]
-    [InlineData("Solo", "Malang", "Solo", "RegionSceneSoloYogyakarta", "Malang", "SoloRouteSeparatorMalang")]
-    [InlineData("Yogyakarta", "Solo", "Yogyakarta", "RegionSceneSoloYogyakarta", "Solo", "YogyakartaRouteSeparatorSolo")]
-    [InlineData("Bogor", "", "Jakarta", "RegionSceneJakarta", "Bandung", "BogorRouteSeparator")]
+    [InlineData(null, null, "Jakarta", "RegionSceneJakarta", "Bandung", "Jakarta → Bandung")]
+    [InlineData("Solo", "Malang", "Solo", "RegionSceneSoloYogyakarta", "Malang", "Solo → Malang")]
+    [InlineData("Yogyakarta", "Solo", "Yogyakarta", "RegionSceneSoloYogyakarta", "Solo", "Yogyakarta → Solo")]
+    [InlineData("Bogor", "", "Jakarta", "RegionSceneJakarta", "Bandung", "Bogor → ")]
     public void The_saved_route_picks_the_spawn_city_the_first_region_and_the_finish(
         string? origin, string? destination, string spawnCity, string region, string finishCity, string route)
     {
