@@ -16,7 +16,7 @@ namespace Content.Menu;
 /// </summary>
 public static class MenuScene
 {
-    public const string Name = "MenuScene";
+    public const string Name = SceneNames.MenuScene;
 
     /// <summary>The same scene opened on the garage screen: for looking at the vehicles and for their pictures.</summary>
     public const string GarageName = "MenuGarage";

@@ -24,9 +24,6 @@ namespace Game.Flow;
 /// </summary>
 public sealed class MenuManager : Behaviour
 {
-    /// <summary>The driving scene the play button loads.</summary>
-    public const string GameplayScene = "GameplayScene";
-
     /// <summary>One placeholder, for the vehicle's name and for its price (given in the money texts' form).</summary>
     public const string GarageLabelFormat = "{0}";
 
@@ -285,13 +282,13 @@ public sealed class MenuManager : Behaviour
     public void TombolPlay()
     {
         if (sceneLoad is { isDone: false }) return;
-        if (!SceneManager.IsRegistered(GameplayScene))
+        if (!SceneManager.IsRegistered(SceneNames.GameplayScene))
         {
-            Log.Warning($"The scene '{GameplayScene}' is not in this build; staying in the menu", this);
+            Log.Warning($"The scene '{SceneNames.GameplayScene}' is not in this build; staying in the menu", this);
             return;
         }
         ShowLoading();
-        StartCoroutine(LoadSceneRoutine(GameplayScene));
+        StartCoroutine(LoadSceneRoutine(SceneNames.GameplayScene));
     }
 
     public void OpenScene(string sceneName)

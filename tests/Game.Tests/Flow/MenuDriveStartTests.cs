@@ -34,8 +34,14 @@ public sealed class MenuDriveStartTests : MenuTest
     [Fact]
     public void Play_loads_the_drive_once_behind_the_loading_bar_and_no_menu_object_survives_into_it()
     {
-        SceneManager.Register(MenuManager.GameplayScene, SlowDrive);
+        SceneManager.Register(SceneNames.GameplayScene, SlowDrive);
         DriveProbe.Built = 0;
+        try { PlayOnce(); }
+        finally { Content.Drive.GameplayScene.Register(); } // the real drive for the tests after this one
+    }
+
+    void PlayOnce()
+    {
         SavedGame(10_000_000);
         LoadMenu();
         Click("TombolMap");

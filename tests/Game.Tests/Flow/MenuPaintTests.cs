@@ -87,6 +87,30 @@ public sealed class MenuPaintTests : MenuTest
     }
 
     [Fact]
+    public void The_drive_started_from_the_menu_spawns_the_chosen_vehicle_in_its_garage_paint()
+    {
+        Content.ContentRegistry.RegisterAll();
+        SavedGame(10_000_000, selected: 0);
+        Store.SetInt(StoreKeys.VehicleOwnedKey(4), StoreKeys.FlagSet);
+        LoadMenu(MenuScene.GarageName);
+        Click("NextCar"); Click("NextCar"); Click("NextCar"); Click("NextCar");
+        var red = Picture(folder, "red.png", Red);
+        Click("CariGambarBody");
+        PickInBrowser(red);
+        Click("Play");
+        Click("TombolPlay");
+
+        Assert.True(host.RunUntil(() => EngineObject.FindObjectOfType<GameManager>() != null
+            && GameObject.FindWithTag(Tags.PlayerTag) is { } p && p.GetComponent<Game.Vehicle.VehicleController>() != null, 600));
+        Assert.Null(EngineObject.FindObjectOfType<MenuManager>(includeInactive: true));
+        var driven = Assert.Single(GameObject.FindGameObjectsWithTag(Tags.PlayerTag));
+        Assert.StartsWith(GarageVehicles.Design(4).name, driven.name);
+        var paint = driven.transform.Find("Body")!.GetComponent<MeshRenderer>()!.sharedMaterial!.mainTexture!;
+        Assert.Equal(Red.r8, paint.GetPixel(1, 1).r8);
+        Assert.Equal(Red.g8, paint.GetPixel(1, 1).g8);
+    }
+
+    [Fact]
     public void One_picture_on_two_vehicles_stays_on_the_first_when_the_second_goes_back_to_stock()
     {
         SavedGame(10_000_000, selected: 1);
