@@ -24,8 +24,11 @@ public sealed class WebLoader : IWebLoader
     /// <summary>Longest a download may take, start to end.</summary>
     public TimeSpan timeout { get; set; } = TimeSpan.FromSeconds(15);
 
-    /// <summary>Largest picture file accepted.</summary>
+    /// <summary>Largest picture download accepted.</summary>
     public long maxBytes { get; set; } = 16L << 20;
+
+    /// <summary>Largest local picture file accepted: what the gallery picker accepts, so a picked picture loads again later.</summary>
+    public long maxLocalBytes { get; set; } = BrowserGalleryPicker.MaxBytes;
 
     public WebOperation<AudioClip> LoadLocalAudio(string address)
     {
@@ -58,7 +61,7 @@ public sealed class WebLoader : IWebLoader
     public Texture? LoadLocalTexture(string addressOrPath)
     {
         var path = addressOrPath.StartsWith(LocalFile.Prefix, StringComparison.Ordinal) ? addressOrPath[LocalFile.Prefix.Length..] : addressOrPath;
-        if (!LocalFile.IsReadableFile(path, out var error, maxBytes))
+        if (!LocalFile.IsReadableFile(path, out var error, maxLocalBytes))
         {
             Log.Warning($"Picture not loaded: {error}");
             return null;

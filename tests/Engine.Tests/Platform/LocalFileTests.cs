@@ -93,4 +93,19 @@ public sealed class LocalFileTests : IDisposable
     [InlineData("/etc", false)]
     [InlineData("a\\b", false)]
     public void Only_single_names_count_as_names(string name, bool single) => Assert.Equal(single, LocalFile.IsSingleName(name));
+
+    [Fact]
+    public void A_picture_the_picker_accepts_loads_again_from_its_path_though_it_is_over_the_download_cap()
+    {
+        // 2400 x 2400 at three bytes a pixel: about 17 MB, over the 16 MB downloads may bring
+        var path = Path.Combine(dir, "big paint.bmp");
+        Assert.True(new Engine.Rendering.Texture(2400, 2400, Engine.Rendering.Color.white, "big").SaveFile(path));
+        var loader = new WebLoader();
+        Assert.True(new FileInfo(path).Length > loader.maxBytes);
+        Assert.True(new FileInfo(path).Length <= BrowserGalleryPicker.MaxBytes);
+
+        var texture = loader.LoadLocalTexture(LocalFile.Prefix + path);
+        Assert.NotNull(texture);
+        Assert.Equal(2400, texture!.width);
+    }
 }
