@@ -40,6 +40,7 @@ public sealed class WindowHost : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (QualitySettings.antiAliasing) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
+        PinGlLibraries();
         Raylib.InitWindow(width, height, title);
         open = true;
         Raylib.SetWindowMinSize(320, 240);
@@ -55,6 +56,23 @@ public sealed class WindowHost : IDisposable
     }
 
     public void LoadScene(string name) => SceneManager.LoadScene(name);
+
+    static readonly List<IntPtr> pinnedGl = new();
+
+    /// <summary>
+    /// Keeps the GL libraries loaded for the life of the process. Closing a window unloads them, and a later window
+    /// (tests open many) could then call GL through entry points of the old mapping and crash inside InitWindow.
+    /// </summary>
+    static void PinGlLibraries()
+    {
+        lock (pinnedGl)
+        {
+            if (pinnedGl.Count > 0) return;
+            foreach (var name in new[] { "libGLdispatch.so.0", "libGLX.so.0", "libGL.so.1", "libGLX_mesa.so.0", "libEGL.so.1" })
+                if (System.Runtime.InteropServices.NativeLibrary.TryLoad(name, out var handle)) pinnedGl.Add(handle);
+            if (pinnedGl.Count == 0) pinnedGl.Add(IntPtr.Zero); // none found (not Linux): ask once only
+        }
+    }
 
     /// <summary>
     /// Runs frames until the window closes, the game quits, or <paramref name="frames"/> have run. With a screenshot
