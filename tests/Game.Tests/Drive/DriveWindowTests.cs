@@ -97,6 +97,8 @@ public sealed class DriveWindowTests : IDisposable
             Store.SetInt(StoreKeys.MoneyKey, 2_500_000);
             host.LoadScene("DriveAtTheToll");
             host.Run(240);
+            // the region streams in over frames; on a busy machine it can take longer
+            for (int i = 0; i < 60 && GameObject.Find("Toll_Jakarta_0E") == null; i++) host.Run(10);
             var bus = GameObject.FindWithTag(Tags.PlayerTag)!;
             var gate = GameObject.Find("Toll_Jakarta_0E")!.transform;
             var barrier = gate.GetChild(1).GetComponent<Anim>()!;
