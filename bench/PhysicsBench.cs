@@ -63,19 +63,11 @@ public static class PhysicsBench
         player.gameObject.AddComponent<PlayerCruise>();
         cars.Add(player.CachedRigidbody);
         host.Run(warmup);
-        var times = new double[steps];
-        var sw = new Stopwatch();
-        for (int i = 0; i < steps; i++)
-        {
-            sw.Restart();
-            host.Loop.RunFrame(Dt);
-            times[i] = sw.Elapsed.TotalMilliseconds;
-        }
-        Array.Sort(times);
+        var t = StepTimes.Measure(host, steps, Dt);
         int awake = cars.Count(c => !c.IsSleeping());
         float speed = cars.Average(c => c.velocity.Length());
         int upright = cars.Count(c => c.transform.up.Y > 0.9f);
-        return (times.Average(), times[Math.Min(steps - 1, (int)(steps * 0.99))], awake, speed, upright, player.CachedRigidbody.velocity.Length());
+        return (t.mean, t.p99, awake, speed, upright, player.CachedRigidbody.velocity.Length());
     }
 
     /// <summary>A flat square of road cells, two triangles each, the front faces up.</summary>

@@ -61,21 +61,16 @@ public static class TrafficBench
         var seen = new HashSet<CarAIController>();
         foreach (var c in EngineObject.FindObjectsOfType<CarAIController>()) seen.Add(c);
         int before = seen.Count;
-        var times = new double[steps];
         double liveSum = 0;
-        var sw = new Stopwatch();
-        for (int i = 0; i < steps; i++)
-        {
-            player.transform.position += new Vector3(0f, 0f, speed * Dt);
-            sw.Restart();
-            host.Loop.RunFrame(Dt);
-            times[i] = sw.Elapsed.TotalMilliseconds;
-            var live = EngineObject.FindObjectsOfType<CarAIController>();
-            liveSum += live.Length;
-            foreach (var c in live) seen.Add(c);
-        }
-        Array.Sort(times);
-        return (times.Average(), times[Math.Min(steps - 1, (int)(steps * 0.99))], times[^1], (seen.Count - before) / (steps * Dt), liveSum / steps);
+        var t = StepTimes.Measure(host, steps, Dt,
+            before: () => player.transform.position += new Vector3(0f, 0f, speed * Dt),
+            after: () =>
+            {
+                var live = EngineObject.FindObjectsOfType<CarAIController>();
+                liveSum += live.Length;
+                foreach (var c in live) seen.Add(c);
+            });
+        return (t.mean, t.p99, t.worst, (seen.Count - before) / (steps * Dt), liveSum / steps);
     }
 
     /// <summary>A flat triangle-mesh strip 40 m wide along z, in 100 m cells.</summary>
@@ -119,18 +114,10 @@ public static class TrafficBench
         }).ToList();
         TrafficKit.Spawner(null, "ring", ring, ways: 2, spacing: 3.5f, loop: true, speed: 14f);
         host.Run(warmup);
-        var times = new double[steps];
-        var sw = new Stopwatch();
-        for (int i = 0; i < steps; i++)
-        {
-            sw.Restart();
-            host.Loop.RunFrame(Dt);
-            times[i] = sw.Elapsed.TotalMilliseconds;
-        }
-        Array.Sort(times);
+        var t = StepTimes.Measure(host, steps, Dt);
         var cars = EngineObject.FindObjectsOfType<CarAIController>();
         float speed = cars.Length == 0 ? 0f : cars.Average(c => c.rigidBody!.velocity.Length());
-        return (times.Average(), times[Math.Min(steps - 1, (int)(steps * 0.99))], cars.Length, speed);
+        return (t.mean, t.p99, cars.Length, speed);
     }
 
     /// <summary>The twenty traffic pools holding <paramref name="n"/> cars in all, made up front.</summary>
