@@ -51,19 +51,12 @@ public static class TestGround
         sun.transform.rotation = Quat.Euler(50f, -35f, 0f);
         sun.AddComponent<Light>().intensity = 1.1f;
 
-        var asphalt = new PhysicMaterial("Asphalt") { dynamicFriction = 0.9f, staticFriction = 1f };
-        var grass = new PhysicMaterial("Grass") { dynamicFriction = 0.6f, staticFriction = 0.7f };
-        var sand = new PhysicMaterial("Sand") { dynamicFriction = 0.5f, staticFriction = 0.6f };
-
+        var asphalt = Drive.DriveMaterials.Asphalt;
+        var grass = Drive.DriveMaterials.Grass;
+        var sand = Drive.DriveMaterials.Sand;
+        // boxes, walls and platforms carry no material: the table's last row
         var table = new GameObject("GroundMaterials").AddComponent<GroundMaterialTable>();
-        table.groundMaterials =
-        [
-            new GroundMaterial { physicMaterial = asphalt, grip = 1f, drag = 0f, surfaceType = SurfaceType.Hard },
-            new GroundMaterial { physicMaterial = grass, grip = 0.7f, drag = 0.2f, surfaceType = SurfaceType.Soft },
-            new GroundMaterial { physicMaterial = sand, grip = 0.55f, drag = 0.6f, surfaceType = SurfaceType.Soft },
-            // boxes, walls and platforms carry no material
-            new GroundMaterial { physicMaterial = null, grip = 1f, drag = 0.05f, surfaceType = SurfaceType.Hard },
-        ];
+        table.groundMaterials = Drive.DriveMaterials.GroundTable();
 
         Box("Asphalt", new Vector3(0f, -1f, 0f), new Vector3(Size, 2f, Size), asphalt, AsphaltColor);
         // the patches stand 2 cm proud of the asphalt, so a wheel ray always knows which it is on

@@ -48,15 +48,9 @@ public static class TrafficDemo
         sun.AddComponent<Light>().intensity = 1.1f;
         WorldProps.Sky(null);
 
-        var asphalt = new PhysicMaterial("Asphalt") { dynamicFriction = 0.9f, staticFriction = 1f };
-        var grass = new PhysicMaterial("Grass") { dynamicFriction = 0.6f, staticFriction = 0.7f };
-        var table = new GameObject("GroundMaterials").AddComponent<GroundMaterialTable>();
-        table.groundMaterials =
-        [
-            new GroundMaterial { physicMaterial = asphalt, grip = 1f, drag = 0f, surfaceType = SurfaceType.Hard },
-            new GroundMaterial { physicMaterial = grass, grip = 0.7f, drag = 0.2f, surfaceType = SurfaceType.Soft },
-            new GroundMaterial { physicMaterial = null, grip = 1f, drag = 0.05f, surfaceType = SurfaceType.Hard },
-        ];
+        var asphalt = Drive.DriveMaterials.Asphalt;
+        var grass = Drive.DriveMaterials.Grass;
+        new GameObject("GroundMaterials").AddComponent<GroundMaterialTable>().groundMaterials = Drive.DriveMaterials.GroundTable();
         var ground = new GameObject("Grass");
         ground.transform.position = new Vector3(0f, -1f, 0f);
         var groundBox = ground.AddComponent<BoxCollider>();
