@@ -12,7 +12,7 @@ namespace Bench;
 /// and vehicle physics. Per route: simulated time, distance, region swaps, hits by traffic, seconds stuck (below
 /// 1 m/s with the throttle open), stations served, the reward paid, and the wall time. Options: --sample N (every
 /// Nth of the 56 routes; all by default), --route FROM-TO (only that one; may repeat), --traffic Low|Medium|High
-/// (Medium), --vehicle N (the garage index, 0).
+/// (Medium), --vehicle N (the garage index, 0), --verbose (where the traffic hit).
 /// </summary>
 public static class RoutesBench
 {
@@ -21,6 +21,7 @@ public static class RoutesBench
         string? Opt(string name) => Array.IndexOf(args, name) is int i and >= 0 && i + 1 < args.Length ? args[i + 1] : null;
         int sample = int.TryParse(Opt("--sample"), out var n) && n > 0 ? n : 1;
         int vehicle = int.TryParse(Opt("--vehicle"), out var v) ? v : 0;
+        bool verbose = args.Contains("--verbose");
         string density = Opt("--traffic")?.ToLowerInvariant() switch
         {
             "low" => StoreKeys.LevelLow,
@@ -51,6 +52,7 @@ public static class RoutesBench
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"| {from} → {to} | {state} | {r.seconds:0} | {r.metres:0} | {r.swaps} | {r.trafficHits} | {r.stuckSeconds:0.0} | {r.stationsServed}/{r.stations} | {r.reward} | {r.offRoadSteps} | {r.maxShove:0.00} | {wall.Elapsed.TotalSeconds:0} |"));
             foreach (var m in r.missed) Console.WriteLine($"  missed: {m}");
+            if (verbose) foreach (var h in r.hits) Console.WriteLine($"  hit: {h}");
             if (r.firstOffRoad is { } at) Console.WriteLine($"  first off the road at {at}");
         }
         return failures == 0 ? 0 : 1;

@@ -26,8 +26,10 @@ public sealed class Autopilot : Behaviour
     public float cruise = 17f;
     public float lateralAcceleration = 1.8f;
     public float deceleration = 1.6f;
-    /// <summary>How slowly it pulls in and out of a bay.</summary>
-    public float baySpeed = 6f;
+    /// <summary>How fast it leaves the lane into a station's bay, and how it brakes there to stand.</summary>
+    public float bayEntrySpeed = 12f, stopDeceleration = 2f;
+    /// <summary>How much room it wants behind in the lane before it pulls out of a bay, and how long it waits for it at most.</summary>
+    public float clearBehind = 200f, clearAhead = 30f, maxMergeWait = 60f;
     /// <summary>How long it stands at a station after pressing its button (the passengers walk in meanwhile).</summary>
     public float dwell = 3f;
     /// <summary>How long it waits at a station for the button before it gives up on it.</summary>
@@ -47,15 +49,19 @@ public sealed class Autopilot : Behaviour
     public int trafficHits { get; private set; }
     public float stuckSeconds { get; private set; }
     public int offRoadSteps { get; private set; }
-    public Vector3? firstOffRoad { get; private set; }
+    /// <summary>Where it first left the road, and what it stood on there.</summary>
+    public string? firstOffRoad { get; private set; }
     /// <summary>The farthest the vehicle was moved while it stood (at the start and at each station).</summary>
     public float maxShove { get; private set; }
     public int stationsServed { get; private set; }
     public readonly List<string> missed = new();
+    /// <summary>The first few hits by traffic, where and how.</summary>
+    public readonly List<string> hits = new();
 
     VehicleController car = null!;
     Rigidbody body = null!;
-    float wheelbase = 6f, rearAxle = -3f;
+    float wheelbase = 6f, rearAxle = -3f, frontOverhang = 1f, trafficAt = -1f;
+    readonly List<CarAIController> traffic = new();
     float standingFor, pressedAt = -1f, loadedFor;
     Vector3 standAt, lastPosition;
     bool wasSwapping;
@@ -79,6 +85,14 @@ public sealed class Autopilot : Behaviour
             rearAxle = rear / nr;
             wheelbase = MathF.Max(1f, front / nf - rearAxle);
         }
+        foreach (var c in GetComponentsInChildren<Collider>())
+        {
+            if (c.isTrigger) continue;
+            var b = c.bounds;
+            foreach (var sx in new[] { -1f, 1f })
+                foreach (var sz in new[] { -1f, 1f })
+                    frontOverhang = MathF.Max(frontOverhang, transform.InverseTransformPoint(b.center + new Vector3(sx * b.extents.X, 0f, sz * b.extents.Z)).Z);
+        }
         lastPosition = transform.position;
         standAt = transform.position;
     }
@@ -101,9 +115,9 @@ public sealed class Autopilot : Behaviour
         {
             case Phase.Waiting:
                 Hold(p);
-                // the region has loaded and the screen has cleared: go
+                // the region has loaded and the traffic is on: go when the lane behind is clear
                 if (gm.CanvasLoading != null && !gm.CanvasLoading.activeSelf) loadedFor += Time.deltaTime;
-                if (loadedFor > startWait) Go();
+                if (loadedFor > startWait && LaneClearBehind(p)) Go();
                 break;
             case Phase.Driving:
                 driveTime += dt;
@@ -160,7 +174,7 @@ public sealed class Autopilot : Behaviour
             }
             return;
         }
-        if (standingFor - pressedAt < dwell) return;
+        if (standingFor - pressedAt < dwell || !LaneClearBehind(transform.position)) return;
         nextStation++;
         pressedAt = -1f;
         standingFor = 0f;
@@ -195,15 +209,15 @@ public sealed class Autopilot : Behaviour
             float k = Curvature(p.X + plan.dir * a);
             if (k > 1e-5f) limit = MathF.Min(limit, MathF.Sqrt(lateralAcceleration / k + 2f * deceleration * a));
         }
-        if (InBay(p.X)) limit = MathF.Min(limit, baySpeed);
+        limit = MathF.Min(limit, Following(v));
         if (nextStation < plan.stations.Count)
         {
-            float xs = plan.stations[nextStation].x;
-            float ahead = (xs - p.X) * plan.dir;
-            // slow to the bay speed before its taper, then to a stand at its middle
-            float taper = LayBy.PlaceLength / 2f + LayBy.Taper + 10f;
-            limit = MathF.Min(limit, MathF.Sqrt(baySpeed * baySpeed + 2f * deceleration * MathF.Max(0f, ahead - taper)));
-            limit = MathF.Min(limit, MathF.Sqrt(2f * deceleration * MathF.Max(0f, ahead)));
+            var bay = plan.Bay(plan.stations[nextStation]);
+            float ahead = (bay.x - p.X) * plan.dir;
+            // leave the lane near the traffic's speed, then brake in the bay to a stand at its middle
+            float entry = bay.length / 2f + bay.taper;
+            limit = MathF.Min(limit, MathF.Sqrt(bayEntrySpeed * bayEntrySpeed + 2f * deceleration * MathF.Max(0f, ahead - entry)));
+            limit = MathF.Min(limit, MathF.Sqrt(2f * stopDeceleration * MathF.Max(0f, ahead)));
             if (ahead < 1.5f && v < 0.6f || ahead < -3f)
             {
                 phase = Phase.Standing;
@@ -220,12 +234,54 @@ public sealed class Autopilot : Behaviour
         if (v < 1f && car.throttleInput > 0.1f) stuckSeconds += dt;
     }
 
-    bool InBay(float x)
+    /// <summary>The speed that keeps a safe gap to a traffic car ahead in the way (traffic never brakes, the driver does).</summary>
+    float Following(float v)
     {
-        if (LayBy.WidthAt(x, plan.fromX, LayBy.StartLength) > 0f) return true;
-        foreach (var s in plan.stations)
-            if (LayBy.WidthAt(x, s.x, LayBy.PlaceLength) > 0f) return true;
-        return false;
+        float limit = float.MaxValue;
+        var p = transform.position;
+        foreach (var other in Traffic())
+        {
+            var q = other.transform.position;
+            float ahead = (q.X - p.X) * plan.dir;
+            if (ahead <= 0f || ahead > 70f) continue;
+            // in the way: on the line it follows there (measured across the road, so bends do not fool it)
+            if (MathF.Abs(Lateral(q) - plan.PathOffset(q.X)) > 2.6f) continue;
+            var rb = other.GetComponent<Rigidbody>();
+            float u = rb != null ? MathF.Max(0f, Vector3.Dot(rb.velocity, Route.Forward(q.X, plan.eastbound))) : 0f;
+            float gap = ahead - frontOverhang - 2.5f;
+            limit = MathF.Min(limit, MathF.Max(0f, u + 0.5f * (gap - 6f)));
+        }
+        return limit;
+    }
+
+    static float Lateral(Vector3 q) => Vector3.Dot(q - Route.Centre(q.X), Route.Left(Route.Forward(q.X)));
+
+    /// <summary>No traffic car coming up the lane it is about to pull into, nor just ahead where it joins it.</summary>
+    bool LaneClearBehind(Vector3 p)
+    {
+        if (standingFor > maxMergeWait) return true;
+        float lane = plan.side * Route.LaneOffset;
+        foreach (var other in Traffic())
+        {
+            var q = other.transform.position;
+            if (MathF.Abs(Lateral(q) - lane) > 2.5f) continue;
+            float behind = (p.X - q.X) * plan.dir;
+            if (behind > -clearAhead && behind < clearBehind) return false;
+        }
+        return true;
+    }
+
+    /// <summary>The traffic cars on the road, looked up twice a second.</summary>
+    List<CarAIController> Traffic()
+    {
+        if (Time.time - trafficAt > 0.5f || Time.time < trafficAt)
+        {
+            trafficAt = Time.time;
+            traffic.Clear();
+            foreach (var c in EngineObject.FindObjectsOfType<CarAIController>()) if (c.isActiveAndEnabled) traffic.Add(c);
+        }
+        traffic.RemoveAll(c => c == null || !c.isActiveAndEnabled);
+        return traffic;
     }
 
     Vector3 Target(float x) => Route.Beside(x, plan.PathOffset(x));
@@ -258,7 +314,7 @@ public sealed class Autopilot : Behaviour
         // the ferry's deck and ramp carry no surface of their own
         if (ground != null && ground.attachedRigidbody != null && ground.attachedRigidbody.isKinematic) return;
         offRoadSteps++;
-        firstOffRoad ??= p;
+        firstOffRoad ??= $"{p} on {(ground == null ? "nothing" : $"{ground.name} of {ground.transform.parent?.name} ({ground.sharedMaterial?.name ?? "no material"})")}";
     }
 
     protected override void OnCollisionEnter(Collision collision)
@@ -269,5 +325,10 @@ public sealed class Autopilot : Behaviour
         if (lastHit.TryGetValue(other, out var at) && Time.time - at < 1f) return;
         lastHit[other] = Time.time;
         trafficHits++;
+        if (hits.Count < 8)
+        {
+            var local = transform.InverseTransformPoint(other.position);
+            hits.Add($"{phase} at x {transform.position.X:0} (offset {Lateral(transform.position):0.0}) v {car.speed:0.0} by {other.name} at local {local.X:0.0},{local.Z:0.0} rel {collision.relativeVelocity.Length():0.0}{(gm.loadingSekali ? "" : " in a swap")}");
+        }
     }
 }

@@ -12,7 +12,7 @@ namespace RouteAutopilot;
 public sealed record RouteResult(
     string origin, string destination, bool finished, bool inSea, float seconds, float metres, int swaps, int trafficHits,
     float stuckSeconds, int reward, int offRoadSteps, string? firstOffRoad, float maxShove, int stationsServed, int stations,
-    IReadOnlyList<string> missed);
+    IReadOnlyList<string> missed, IReadOnlyList<string> hits);
 
 /// <summary>
 /// Drives one route in the real driving scene on a headless host: the saved route and traffic density, the chosen
@@ -30,7 +30,7 @@ public static class RouteDrive
     }
 
     public static RouteResult Run(HeadlessHost host, string origin, string destination, string density = StoreKeys.LevelMedium,
-        int vehicle = 0, float maxSeconds = 3600f)
+        int vehicle = 0, float? maxSeconds = null)
     {
         Store.SetInt(StoreKeys.MoneyKey, 1_000_000);
         Store.SetString(StoreKeys.OriginCityKey, origin);
@@ -46,13 +46,15 @@ public static class RouteDrive
         int money = Store.GetInt(StoreKeys.MoneyKey);
         int reward = RouteReward.For(origin, destination);
         float start = Time.time;
+        // a slow but sound drive averages well above 4 m/s, stops included
+        float limit = maxSeconds ?? 120f + MathF.Abs(pilot.plan.toX - pilot.plan.fromX) / 4f;
         host.RunUntil(() => gm == null || gm.Laut || (gm.Finish && Store.GetInt(StoreKeys.MoneyKey) >= money + reward && Time.time > start)
-            || Time.time - start > maxSeconds, int.MaxValue);
+            || Time.time - start > limit, int.MaxValue);
         bool finished = gm != null && gm.Finish;
         bool sea = gm != null && gm.Laut;
         int paid = Store.GetInt(StoreKeys.MoneyKey) - money;
         return new RouteResult(origin, destination, finished, sea, pilot.driveTime, pilot.distance, pilot.swaps, pilot.trafficHits,
-            pilot.stuckSeconds, paid, pilot.offRoadSteps, pilot.firstOffRoad?.ToString(), pilot.maxShove, pilot.stationsServed,
-            pilot.plan.stations.Count, pilot.missed.ToList());
+            pilot.stuckSeconds, paid, pilot.offRoadSteps, pilot.firstOffRoad, pilot.maxShove, pilot.stationsServed,
+            pilot.plan.stations.Count, pilot.missed.ToList(), pilot.hits.ToList());
     }
 }

@@ -47,14 +47,18 @@ public sealed class RoutePlan
         return new RoutePlan { origin = origin, destination = destination, fromX = from, toX = to, stations = stations };
     }
 
+    public LayBy startBay => LayBy.Start(fromX, eastbound);
+
+    public LayBy Bay(Station s) => LayBy.Place(s.x, eastbound);
+
     /// <summary>
     /// The line the autopilot follows at x, as an offset from the road centre (positive to +z): the middle of its lane,
     /// swinging out along the tapers into the start bay and into each station's bay.
     /// </summary>
     public float PathOffset(float x)
     {
-        float share = LayBy.WidthAt(x, fromX, LayBy.StartLength) / LayBy.Width;
-        foreach (var s in stations) share = MathF.Max(share, LayBy.WidthAt(x, s.x, LayBy.PlaceLength) / LayBy.Width);
+        float share = startBay.WidthAt(x) / LayBy.Width;
+        foreach (var s in stations) share = MathF.Max(share, Bay(s).WidthAt(x) / LayBy.Width);
         float bay = MathF.Abs(LayBy.MiddleOffset(eastbound));
         return side * (Route.LaneOffset + (bay - Route.LaneOffset) * share);
     }

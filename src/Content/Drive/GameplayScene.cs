@@ -49,7 +49,7 @@ public static class GameplayScene
         string from = SceneNames.SpawnCity(origin), to = SceneNames.FinishCity(destination);
         float ox = CityPose(from).position.X, dx = CityPose(to).position.X;
         bool eastbound = from == to ? Vector3.Transform(Vector3.UnitZ, CityPose(from).rotation).X > 0f : dx > ox;
-        return LayBy.Pose(ox, eastbound);
+        return LayBy.Start(ox, eastbound).Pose();
     }
 
     /// <summary>Builds the scene's objects into the scene being built; returns its game manager (not awake yet).</summary>

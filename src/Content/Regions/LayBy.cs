@@ -14,15 +14,17 @@ namespace Content.Regions;
 /// so a vehicle waiting in it (at a start, a bus stop or a cargo point) is out of the way of cars that never brake.
 /// Lengths are measured along x, as the road is.
 /// </summary>
-public static class LayBy
+public readonly record struct LayBy(float x, float length, float taper, bool eastbound)
 {
     public const float Width = 4f;
-    public const float Taper = 14f;
     public const float KerbWidth = 0.3f, KerbHeight = 0.15f;
-    /// <summary>The full-width stretch of a bus stop's or cargo point's bay: room for the longest vehicle and its zone.</summary>
-    public const float PlaceLength = 26f;
-    /// <summary>The full-width stretch of a start bay, which fits in a city's open stretch.</summary>
-    public const float StartLength = 20f;
+    /// <summary>
+    /// A bus stop's or cargo point's bay: a full-width stretch with room for the longest vehicle and its zone, and long
+    /// tapers, so a vehicle can leave the lane near the traffic's speed and brake in the bay.
+    /// </summary>
+    public static LayBy Place(float x, bool eastbound) => new(x, 26f, 30f, eastbound);
+    /// <summary>A start bay, which fits in a city's open stretch; a vehicle leaves it from a stand.</summary>
+    public static LayBy Start(float x, bool eastbound) => new(x, 20f, 14f, eastbound);
     const float Step = 2f;
 
     /// <summary>+1 for the eastbound side of the road (+z), −1 for the westbound side.</summary>
@@ -34,34 +36,33 @@ public static class LayBy
     /// <summary>How far from the road centre the kerb's outer edge lies: props stand beyond it.</summary>
     public const float OuterEdge = Route.HalfWidth + Width + KerbWidth;
 
-    /// <summary>A pose in the middle of the bay centred at <paramref name="x"/>, heading along the road, lifted for a spawn.</summary>
-    public static (Vector3 position, Quaternion rotation) Pose(float x, bool eastbound)
+    /// <summary>A pose in the middle of the bay, heading along the road, lifted for a spawn.</summary>
+    public (Vector3 position, Quaternion rotation) Pose()
         => (Route.Beside(x, MiddleOffset(eastbound), Route.RoadTop + Route.PoseLift), Route.Heading(x, eastbound));
 
-    /// <summary>The bay's width beyond the carriageway at <paramref name="x"/> (0 outside it).</summary>
-    public static float WidthAt(float x, float centre, float length)
+    /// <summary>The bay's width beyond the carriageway at <paramref name="at"/> (0 outside it).</summary>
+    public float WidthAt(float at)
     {
-        float d = MathF.Abs(x - centre) - length / 2f;
+        float d = MathF.Abs(at - x) - length / 2f;
         if (d <= 0f) return Width;
-        return d >= Taper ? 0f : Width * (1f - d / Taper);
+        return d >= taper ? 0f : Width * (1f - d / taper);
     }
 
-    /// <summary>The x span a bay takes, tapers included.</summary>
-    public static (float x0, float x1) Span(float centre, float length) => (centre - length / 2f - Taper, centre + length / 2f + Taper);
+    /// <summary>The x span the bay takes, tapers included.</summary>
+    public (float x0, float x1) Span => (x - length / 2f - taper, x + length / 2f + taper);
 
-    /// <summary>Builds the bay centred at <paramref name="x"/> beside the lane of the given direction.</summary>
-    public static GameObject Build(Transform parent, string name, float x, float length, bool eastbound)
+    /// <summary>Builds the bay beside the lane of its direction.</summary>
+    public GameObject Build(Transform parent, string name)
     {
         var go = new GameObject(name, parent);
         float side = Side(eastbound);
         var surface = new ShapeBuilder();
         var kerb = new ShapeBuilder();
-        var (x0, x1) = Span(x, length);
+        var (x0, x1) = Span;
         for (float a = x0; a < x1 - 0.01f; a += Step)
         {
             float b = MathF.Min(x1, a + Step);
-            float wa = WidthAt(a, x, length), wb = WidthAt(b, x, length);
-            float ia = Route.HalfWidth, oa = Route.HalfWidth + wa, ob = Route.HalfWidth + wb;
+            float ia = Route.HalfWidth, oa = Route.HalfWidth + WidthAt(a), ob = Route.HalfWidth + WidthAt(b);
             Band(surface, a, b, side, ia, ia, oa, ob, Route.RoadTop);
             Band(kerb, a, b, side, oa, ob, oa + KerbWidth, ob + KerbWidth, Route.RoadTop + KerbHeight);
             KerbFace(kerb, a, b, side, oa, ob);
@@ -106,27 +107,27 @@ public static class LayBy
     }
 
     /// <summary>The bays of a region: a start bay each side of every city, a bay each side at every stop and cargo point.</summary>
-    public static IEnumerable<(float x, float length, bool eastbound)> Of(RegionSpec s)
+    public static IEnumerable<LayBy> Of(RegionSpec s)
     {
         foreach (var c in s.cities)
-            foreach (var east in new[] { true, false }) yield return (c.x, StartLength, east);
+            foreach (var east in new[] { true, false }) yield return Start(c.x, east);
         foreach (var x in s.stops.Concat(s.cargo))
-            foreach (var east in new[] { true, false }) yield return (x, PlaceLength, east);
+            foreach (var east in new[] { true, false }) yield return Place(x, east);
     }
 
-    /// <summary>Whether a point beside the road at <paramref name="x"/> on the given side lies where a bay of the region is.</summary>
-    public static bool Covers(RegionSpec s, float x, bool eastbound, float margin = 2f)
+    /// <summary>Whether a point beside the road at <paramref name="at"/> on the given side lies where a bay of the region is.</summary>
+    public static bool Covers(RegionSpec s, float at, bool eastbound, float margin = 2f)
     {
-        foreach (var (bx, length, east) in Of(s))
+        foreach (var bay in Of(s))
         {
-            if (east != eastbound) continue;
-            var (x0, x1) = Span(bx, length);
-            if (x > x0 - margin && x < x1 + margin) return true;
+            if (bay.eastbound != eastbound) continue;
+            var (x0, x1) = bay.Span;
+            if (at > x0 - margin && at < x1 + margin) return true;
         }
         return false;
     }
 
     /// <summary>The offset (magnitude) at which a prop meant for the verge stands at x: beyond a bay's kerb where one is.</summary>
-    public static float Verge(RegionSpec s, float x, bool eastbound, float usual)
-        => Covers(s, x, eastbound) ? MathF.Max(usual, OuterEdge + (usual - Route.HalfWidth)) : usual;
+    public static float Verge(RegionSpec s, float at, bool eastbound, float usual)
+        => Covers(s, at, eastbound) ? MathF.Max(usual, OuterEdge + (usual - Route.HalfWidth)) : usual;
 }

@@ -49,7 +49,8 @@ public sealed class DriveWindowTests : IDisposable
         return samples.Average(s => (s - mean).Length());
     }
 
-    static WindowHost Drive()
+    /// <summary>A drive from Jakarta to Semarang in the given scene, run through the first region and both fades.</summary>
+    static WindowHost Drive(string scene = GameplayScene.Name)
     {
         var host = new WindowHost(1280, 720, "drive");
         GameplayScene.Register();
@@ -57,9 +58,24 @@ public sealed class DriveWindowTests : IDisposable
         Store.SetInt(StoreKeys.MoneyKey, 2_500_000);
         Store.SetString(StoreKeys.OriginCityKey, Cities.Jakarta);
         Store.SetString(StoreKeys.DestinationCityKey, Cities.Semarang);
-        host.LoadScene(GameplayScene.Name);
-        host.Run(260); // the first region and both fades
+        host.LoadScene(scene);
+        host.Run(260);
         return host;
+    }
+
+    /// <summary>A drive from Jakarta (whose region loads first) with the bus spawned at a pose of that region.</summary>
+    static WindowHost DriveFrom((Vector3 position, Quaternion rotation) pose)
+    {
+        SceneManager.Register("DriveFromAPose", scene =>
+        {
+            var (p, r) = pose;
+            Content.Vehicles.GarageVehicles.Spawn(0, p, r);
+            var pad = new GameObject("Pad").AddComponent<BoxCollider>(); // it stands here before the region comes
+            pad.transform.SetPositionAndRotation(new Vector3(p.X, Route.RoadTop - 0.5f, p.Z), r);
+            pad.size = new Vector3(20f, 1f, 20f);
+            GameplayScene.Build(scene);
+        });
+        return Drive("DriveFromAPose");
     }
 
     [WindowFact]
@@ -77,26 +93,31 @@ public sealed class DriveWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void Passengers_at_a_stop_walk_into_the_bus_standing_in_the_stop_s_bay()
+    {
+        var shot = Path.Combine(dir, "drive-stop-boarding.png");
+        const float stopX = -6400f; // Jakarta's bus stop
+        using (var host = DriveFrom(LayBy.Place(stopX, eastbound: true).Pose()))
+        {
+            var gm = EngineObject.FindObjectOfType<GameManager>()!;
+            for (int i = 0; i < 60 && !(gm.ButtonBukaPintu != null && gm.ButtonBukaPintu.activeSelf); i++) host.Run(10);
+            Assert.True(gm.ButtonBukaPintu!.activeSelf,
+                $"the bus in the bay is not in the stop's zone: it stands at {GameObject.FindWithTag(Tags.PlayerTag)?.transform.position}");
+            var group = GameObject.Find("Stop_Jakarta_0")!.transform.GetChild(1);
+            gm.AngkutPenumpang();
+            host.Run(70, shot); // half way in: the first passengers already inside
+            Assert.Same(GameObject.FindWithTag(Tags.PlayerTag)!.GetComponent<PassengerPickupTrigger>()!.pickupPoint!.transform, group.parent);
+        }
+        Assert.True(Spread(Texture.LoadFile(shot)!) > 0.1f);
+    }
+
+    [WindowFact]
     public void The_bus_driving_into_the_toll_gate_lifts_its_barriers()
     {
         var shot = Path.Combine(dir, "drive-toll-gate.png");
         const float gateX = -5900f; // Jakarta's toll station
-        SceneManager.Register("DriveAtTheToll", scene =>
+        using (var host = DriveFrom(Route.LanePose(gateX - 40f, eastbound: true)))
         {
-            var (p, r) = Route.LanePose(gateX - 40f, eastbound: true);
-            Content.Vehicles.GarageVehicles.Spawn(0, p, r);
-            var pad = new GameObject("Pad").AddComponent<BoxCollider>(); // it stands here before the region comes
-            pad.transform.SetPositionAndRotation(new Vector3(p.X, Route.RoadTop - 0.5f, p.Z), r);
-            pad.size = new Vector3(20f, 1f, 20f);
-            GameplayScene.Build(scene);
-        });
-        using (var host = new WindowHost(1280, 720, "drive"))
-        {
-            GameplayScene.Register();
-            RegionScenes.Register();
-            Store.SetInt(StoreKeys.MoneyKey, 2_500_000);
-            host.LoadScene("DriveAtTheToll");
-            host.Run(240);
             // the region streams in over frames; on a busy machine it can take longer
             for (int i = 0; i < 60 && GameObject.Find("Toll_Jakarta_0E") == null; i++) host.Run(10);
             var bus = GameObject.FindWithTag(Tags.PlayerTag)!;
