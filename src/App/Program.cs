@@ -69,21 +69,29 @@ public static class Program
             Console.Error.WriteLine($"error: {why}; use --headless --frames N");
             return 2;
         }
-        using var host = new WindowHost(1280, 720, Application.productName, cl.Seed);
-        bool shotWritten = false;
-        ScreenCapture.ScreenshotWritten += (_, ok) => shotWritten |= ok;
-        GameSession.Open(cl);
-        host.LoadScene(scene);
-        var wall = host.Run(cl.Frames, cl.Screenshot);
-        GameSession.Close();
-        if (cl.Frames is not null) PrintSummary(host.Loop, wall);
-        // a script waiting for the picture must not take a missing one for success
-        if (cl.Screenshot is not null && !shotWritten)
+        WindowHost host;
+        try { host = new WindowHost(1280, 720, Application.productName, cl.Seed); }
+        catch (InvalidOperationException e)
         {
-            Console.Error.WriteLine($"error: the screenshot {cl.Screenshot} was not written");
-            return 1;
+            Console.Error.WriteLine($"error: {e.Message}; use --headless --frames N");
+            return 2;
         }
-        return 0;
+        using (host)
+        {
+            GameSession.Open(cl);
+            host.LoadScene(scene);
+            TimeSpan wall;
+            try { wall = host.Run(cl.Frames, cl.Screenshot); }
+            catch (IOException e)
+            {
+                // a script waiting for the picture must not take a missing one for success
+                Console.Error.WriteLine($"error: {e.Message}");
+                return 1;
+            }
+            GameSession.Close();
+            if (cl.Frames is not null) PrintSummary(host.Loop, wall);
+            return 0;
+        }
     }
 
     static void PrintSummary(FrameLoop loop, TimeSpan wall) =>

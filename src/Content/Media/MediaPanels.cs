@@ -278,6 +278,6 @@ public static class MediaPanels
         group.blocksRaycasts = false;
         var white = PanelKit.Fill(go.transform, "White", Color.white);
         white.raycastTarget = false;
-        go.AddComponent<FlashFade>();
+        root.AddComponent<FlashFade>();
     }
 }

@@ -36,7 +36,7 @@ public static class Minibus
         bottomDoor = new DoorSpec(0f, 0f, 0.38f, 0.85f, glazed: false),
         rearDoorHalfWidth = 0.62f,
         headLampY = 0.78f, rearLampY = 0.85f,
-        driverEye = new Vector3(0.38f, 1.45f, 0.5f), steeringWheel = new Vector3(0.38f, 1.1f, 0.85f), steeringWheelRadius = 0.19f,
+        driverEye = new Vector3(0.32f, 1.45f, 0.55f), steeringWheel = new Vector3(0.32f, 1.1f, 0.88f), steeringWheelRadius = 0.19f,
         sign = false,
         mass = 1500f, maxSpeedForward = 30f, maxSpeedReverse = 10f, maxDriveForce = 5200f, maxBrakeForce = 12000f, maxSteerAngle = 40f,
         centerOfMassHeightOffset = 0.25f, suspensionDistance = 0.22f, viewDistance = 8f, viewHeight = 3f,

@@ -234,9 +234,9 @@ internal sealed class SceneOperations(EngineRuntime rt)
         rt.LoadedScenes.Add(scene);
         if (op.mode == LoadSceneMode.Single || rt.ActiveScene is null) rt.ActiveScene = scene;
         scene.isLive = true;
-        // each root wakes whole, in object order, except that roots holding a component that asks to wake early
-        // (a negative execution order) go first, earliest first
-        foreach (var root in scene.roots.OrderBy(EarliestOrder).ToArray()) root.RefreshActive();
+        // the whole scene is marked active first; then each root wakes whole, in object order, except that roots holding
+        // a component that asks to wake early (a negative execution order) go first, earliest first
+        GameObject.RefreshActive(scene.roots.OrderBy(EarliestOrder).ToArray());
         op.operation.Finish();
         SceneManager.RaiseLoaded(scene, op.mode);
     }

@@ -35,6 +35,7 @@ public sealed class AudioClipTests : AudioTest, IDisposable
     [InlineData(1, 0, "sample rate")]
     public void A_bad_format_logs_an_error_and_falls_back_to_mono_44100(int channels, int rate, string said)
     {
+        TestLog.Expect(said);
         var clip = AudioClip.Create("odd", new float[88200], channels, rate);
         Assert.Single(log, l => l.level == LogLevel.Error && l.text.Contains("'odd'") && l.text.Contains(said));
         Assert.Equal(1, clip.channels);

@@ -6,11 +6,8 @@ namespace Engine.Tests.Audio;
 /// <summary>A fresh headless game with the null audio backend, a log capture and helpers to make sources and clips.</summary>
 public abstract class AudioTest : EngineTest, IDisposable
 {
-    protected readonly List<(LogLevel level, string text)> log = new();
-
-    protected AudioTest() => Log.Written += OnLog;
-
-    void OnLog(LogLevel level, string text) => log.Add((level, text));
+    readonly LogCapture capture = new();
+    protected List<(LogLevel level, string text)> log => capture.Lines;
 
     protected NullAudioBackend Backend => (NullAudioBackend)AudioSystem.backend;
 
@@ -33,7 +30,7 @@ public abstract class AudioTest : EngineTest, IDisposable
 
     public new void Dispose()
     {
-        Log.Written -= OnLog;
+        capture.Dispose();
         base.Dispose();
     }
 }

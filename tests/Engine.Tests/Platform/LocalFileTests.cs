@@ -108,4 +108,28 @@ public sealed class LocalFileTests : IDisposable
         Assert.NotNull(texture);
         Assert.Equal(2400, texture!.width);
     }
+
+    [Fact]
+    public void A_relative_path_is_refused_even_when_the_working_folder_holds_that_file()
+    {
+        var good = Tone("here.wav", 0.5f);
+        Directory.CreateDirectory(Path.Combine(dir, "sub"));
+        var before = Environment.CurrentDirectory;
+        Environment.CurrentDirectory = dir;
+        try
+        {
+            // each of these names a real file or folder of the working folder
+            Assert.True(File.Exists("here.wav") && Directory.Exists("sub"));
+            Assert.False(LocalFile.IsReadableFile("here.wav", out var why));
+            Assert.Contains("not a full path", why);
+            Assert.False(LocalFile.IsReadableFile("./here.wav", out _));
+            Assert.False(LocalFile.TryPathOf(LocalFile.Prefix + "here.wav", out _, out _));
+            Assert.False(LocalFile.IsFolder("sub"));
+            Assert.Empty(LocalFile.ListFiles("sub", _ => true));
+            var load = new WebLoader().LoadLocalAudio(LocalFile.Prefix + "here.wav");
+            Assert.Null(load.result);
+            Assert.True(LocalFile.IsReadableFile(good, out _)); // the same file by its full path is fine
+        }
+        finally { Environment.CurrentDirectory = before; }
+    }
 }

@@ -102,10 +102,10 @@ public sealed class DriveSetupTests : DriveTest
     {
         SceneManager.Register("DriveWithoutVehicles", scene => { GameplayScene.Build(scene).Vehicle = []; });
         Settings();
+        TestLog.Expect("no vehicle templates");
         host.LoadScene("DriveWithoutVehicles");
         gm = EngineObject.FindObjectOfType<GameManager>()!;
         Assert.Contains(errors, e => e.Contains("no vehicle templates"));
-        errors.Clear();
         Assert.Empty(Players());
         WaitForFirstRegion(SceneNames.RegionSceneJakarta);
         Frames(10);

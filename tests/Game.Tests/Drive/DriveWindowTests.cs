@@ -49,6 +49,19 @@ public sealed class DriveWindowTests : IDisposable
         return samples.Average(s => (s - mean).Length());
     }
 
+    /// <summary>Runs until the drive's region has loaded and the loading screen and the fades are gone (bounded: a slow machine only takes longer).</summary>
+    static void WaitForTheRoad(WindowHost host, string region)
+    {
+        GameManager? gm = null;
+        bool ready = host.RunUntil(() =>
+        {
+            gm ??= EngineObject.FindObjectOfType<GameManager>();
+            return gm is not null && SceneManager.GetSceneByName(region) is { isLoaded: true }
+                && !gm.CanvasLoading!.activeSelf && gm.screenFade!.color.a <= 0f;
+        }, 5000);
+        Assert.True(ready, $"{region} did not load in {host.FramesRun} frames");
+    }
+
     static WindowHost Drive()
     {
         var host = new WindowHost(1280, 720, "drive");
@@ -58,7 +71,7 @@ public sealed class DriveWindowTests : IDisposable
         Store.SetString(StoreKeys.OriginCityKey, Cities.Jakarta);
         Store.SetString(StoreKeys.DestinationCityKey, Cities.Semarang);
         host.LoadScene(GameplayScene.Name);
-        host.Run(260); // the first region and both fades
+        WaitForTheRoad(host, SceneNames.RegionSceneJakarta);
         return host;
     }
 
@@ -96,19 +109,13 @@ public sealed class DriveWindowTests : IDisposable
             RegionScenes.Register();
             Store.SetInt(StoreKeys.MoneyKey, 2_500_000);
             host.LoadScene("DriveAtTheToll");
-            host.Run(240);
-            // the region streams in over frames; on a busy machine it can take longer
-            for (int i = 0; i < 60 && GameObject.Find("Toll_Jakarta_0E") == null; i++) host.Run(10);
+            WaitForTheRoad(host, SceneNames.RegionSceneJakarta);
             var bus = GameObject.FindWithTag(Tags.PlayerTag)!;
             var gate = GameObject.Find("Toll_Jakarta_0E")!.transform;
             var barrier = gate.GetChild(1).GetComponent<Anim>()!;
             var pedal = bus.AddComponent<Throttle>();
             bool opened = false;
-            for (int i = 0; i < 100 && !opened; i++)
-            {
-                host.Run(10); // each run starts its own clock: run a few frames at a time
-                opened = barrier.IsPlaying(Tags.TollOpenTag);
-            }
+            opened = host.RunUntil(() => barrier.IsPlaying(Tags.TollOpenTag), 3000);
             pedal.enabled = false;
             host.Run(50, shot);
             Assert.True(opened, $"the bus never reached the open sensor: at {bus.transform.position}");
@@ -127,7 +134,7 @@ public sealed class DriveWindowTests : IDisposable
             Store.SetInt(StoreKeys.MoneyKey, 2_500_000);
             Store.SetString(StoreKeys.OriginCityKey, Cities.Banyuwangi);
             host.LoadScene(GameplayScene.Name);
-            host.Run(260);
+            WaitForTheRoad(host, SceneNames.RegionSceneBanyuwangi);
             var gm = EngineObject.FindObjectOfType<GameManager>()!;
             var bus = GameObject.FindWithTag(Tags.PlayerTag)!;
             var ferry = GameObject.Find("Ferry_Banyuwangi")!.transform;
@@ -141,8 +148,8 @@ public sealed class DriveWindowTests : IDisposable
             door.Play(GameManager.FerryOpenState);
             host.Run(60);
             door.Play(GameManager.FerryCloseState);
-            for (int i = 0; i < 40; i++) host.Run(20);
-            Assert.True(ferry.GetComponent<Content.Props.FerryRun>()!.sailing);
+            var run = ferry.GetComponent<Content.Props.FerryRun>()!;
+            Assert.True(host.RunUntil(() => run.sailing, 3000), "the ferry never sailed");
             host.Run(10, shot);
             Assert.False(gm.Laut);
         }

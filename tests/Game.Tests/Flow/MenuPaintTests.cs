@@ -141,7 +141,7 @@ public sealed class MenuPaintTests : MenuTest
         if (content is not null) File.WriteAllText(path, content);
         SavedGame(10_000_000, selected: 3);
         Store.SetString(StoreKeys.LiveryPathKey(3), path);
-        using var log = new LogSpy();
+        using var log = new LogCapture();
 
         LoadMenu(MenuScene.GarageName);
 

@@ -193,7 +193,7 @@ public sealed class MenuTests : MenuTest
     public void A_saved_vehicle_outside_the_list_shows_the_starter_and_keeps_the_entry(int saved)
     {
         SavedGame(10_000_000, selected: saved);
-        using var log = new LogSpy();
+        using var log = new LogCapture();
         LoadMenu(MenuScene.GarageName);
 
         Assert.Equal(0, menu.ID);

@@ -26,7 +26,7 @@ public sealed class VehicleSetupTests
     public void An_empty_wheel_list_warns_and_disables_the_vehicle()
     {
         using var world = new VehicleWorld();
-        using var log = new LogSpy();
+        using var log = new LogCapture();
         var car = Activate(InactiveBus(), c => c.wheels.Clear());
         Assert.False(car.enabled);
         Assert.Empty(car.wheelStates);
@@ -38,7 +38,8 @@ public sealed class VehicleSetupTests
     public void A_wheel_without_collider_logs_an_error_with_the_vehicle_name_and_leaves_the_body_untouched()
     {
         using var world = new VehicleWorld();
-        using var log = new LogSpy();
+        using var log = new LogCapture();
+        TestLog.Expect(VehicleController.WheelWithoutColliderMessage);
         var go = InactiveBus();
         go.name = "Bus 7";
         var car = Activate(go, c =>
@@ -69,6 +70,7 @@ public sealed class VehicleSetupTests
     {
         using var world = new VehicleWorld();
         VehicleWorld.Ground();
+        TestLog.Expect("positive radius and suspension distance");
         var car = Activate(InactiveBus(), c =>
         {
             c.wheels[1].wheelCollider!.radius = radius;
@@ -84,7 +86,7 @@ public sealed class VehicleSetupTests
     {
         using var world = new VehicleWorld();
         VehicleWorld.Ground();
-        using var log = new LogSpy();
+        using var log = new LogCapture();
         var go = InactiveBus();
         var caliper = new GameObject("Caliper", go.GetComponent<VehicleController>()!.wheels[0].wheelTransform);
         var car = Activate(go, c => c.wheels[0].caliperTransform = caliper.transform);
