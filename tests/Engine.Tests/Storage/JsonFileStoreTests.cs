@@ -211,7 +211,7 @@ public sealed class JsonFileStoreTests : IDisposable
         Assert.Equal(["inside"], Directory.GetFileSystemEntries(SettingsPath).Select(Path.GetFileName));
     }
 
-    static void MakePipe(string path)
+    internal static void MakePipe(string path)
     {
         using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
         mkfifo.WaitForExit();
