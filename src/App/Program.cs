@@ -17,8 +17,7 @@ public static class Program
         }
         if (cl.Error is not null)
         {
-            Console.Error.WriteLine($"error: {cl.Error}");
-            Console.Error.WriteLine(CommandLine.Usage);
+            Console.Error.WriteLine($"error: {cl.Error} (see --help)");
             return 2;
         }
 
