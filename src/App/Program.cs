@@ -96,6 +96,7 @@ static class GameSession
     public static void Open(CommandLine cl)
     {
         HostServices.OpenSettings(Application.persistentDataPath);
+        Content.Sounds.MusicTracks.RemoveLeftovers();
         Application.debugMode = cl.Debug;
         Engine.Platform.AdServices.Current = cl.AdsOff ? new Engine.Platform.NullAdService() : new Engine.Platform.PlaceholderAdService();
         Content.Hud.KeyHelp.Install();
