@@ -16,9 +16,12 @@ internal static class ImageHeader
         switch (type)
         {
             case ".png":
-                // signature, then the IHDR chunk: length, "IHDR", width, height (big-endian)
-                if (d.Length < 24 || !d.Slice(12, 4).SequenceEqual("IHDR"u8)) return false;
-                return Set(BinaryPrimitives.ReadUInt32BigEndian(d[16..]), BinaryPrimitives.ReadUInt32BigEndian(d[20..]), out width, out height);
+                // signature, then the IHDR chunk: length, "IHDR", width, height (big-endian); phone-made files may put
+                // a CgBI chunk first, which the decoder also reads past
+                long at = 8;
+                if (d.Length >= 16 && d.Slice(12, 4).SequenceEqual("CgBI"u8)) at += 12L + BinaryPrimitives.ReadUInt32BigEndian(d[8..]);
+                if (d.Length < at + 16 || !d.Slice((int)at + 4, 4).SequenceEqual("IHDR"u8)) return false;
+                return Set(BinaryPrimitives.ReadUInt32BigEndian(d[((int)at + 8)..]), BinaryPrimitives.ReadUInt32BigEndian(d[((int)at + 12)..]), out width, out height);
             case ".bmp":
                 if (d.Length < 26) return false;
                 uint info = BinaryPrimitives.ReadUInt32LittleEndian(d[14..]);

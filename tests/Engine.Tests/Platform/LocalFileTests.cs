@@ -89,7 +89,7 @@ public sealed class LocalFileTests : IDisposable
             "link to a missing file" => Path.Combine(dir, "gone.wav"),
             _ => pipe,
         };
-        if (kind.Contains("pipe")) Storage.JsonFileStoreTests.MakePipe(pipe);
+        if (kind.Contains("pipe")) PipeGuard.Make(pipe);
         string name = kind == "named pipe" ? pipe : Path.Combine(dir, "media");
         if (name != pipe) File.CreateSymbolicLink(name, target);
 
@@ -105,15 +105,7 @@ public sealed class LocalFileTests : IDisposable
             ("texture file", () => Engine.Rendering.Texture.TryLoadFile(name, out _, out _)),
         };
         foreach (var (what, loads) in refusals)
-        {
-            var attempt = Task.Run(loads);
-            if (!attempt.Wait(TimeSpan.FromSeconds(60)))
-            {
-                using (var w = new FileStream(pipe, FileMode.Open, FileAccess.Write)) w.WriteByte(0);   // free the blocked reader
-                Assert.Fail($"the {what} loader opened the pipe and waited for a writer");
-            }
-            Assert.False(attempt.Result, $"the {what} loader took {kind}");
-        }
+            Assert.False(PipeGuard.Run($"the {what} loader", loads, pipe), $"the {what} loader took {kind}");
         Assert.All(log.lines, l => Assert.Contains(name, l));
     }
 

@@ -167,9 +167,9 @@ public sealed class JsonFileStoreTests : IDisposable
         var pipe = folder.File("pipe");
         switch (kind)
         {
-            case "named pipe": MakePipe(SettingsPath); break;
+            case "named pipe": PipeGuard.Make(SettingsPath); break;
             case "link to /dev/zero": File.CreateSymbolicLink(SettingsPath, "/dev/zero"); break;
-            case "link to a named pipe": MakePipe(pipe); File.CreateSymbolicLink(SettingsPath, pipe); break;
+            case "link to a named pipe": PipeGuard.Make(pipe); File.CreateSymbolicLink(SettingsPath, pipe); break;
             case "link to a missing file": File.CreateSymbolicLink(SettingsPath, folder.File("gone.json")); break;
             case "links in a loop":
                 File.CreateSymbolicLink(SettingsPath, folder.File("other.json"));
@@ -181,7 +181,7 @@ public sealed class JsonFileStoreTests : IDisposable
         }
         var linkTarget = new FileInfo(SettingsPath).LinkTarget;
 
-        var store = OpenUnblocked(pipe);
+        var store = PipeGuard.Run("the store", () => Open(), SettingsPath, pipe);
         Assert.Equal(0, store.Count);
         var warning = Assert.Single(warnings);
         var aside = Assert.Single(Directory.GetFileSystemEntries(folder.Path, "settings.json.corrupt-*"));
@@ -209,25 +209,6 @@ public sealed class JsonFileStoreTests : IDisposable
         Assert.Contains("for this run only", Assert.Single(warnings));
         Assert.Equal(["settings.json"], folder.Names());
         Assert.Equal(["inside"], Directory.GetFileSystemEntries(SettingsPath).Select(Path.GetFileName));
-    }
-
-    internal static void MakePipe(string path)
-    {
-        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
-        mkfifo.WaitForExit();
-        Assert.Equal(0, mkfifo.ExitCode);
-    }
-
-    // A store that opened a pipe would wait forever: writing to the pipe frees it, so the test fails instead of hanging.
-    JsonFileStore OpenUnblocked(string pipe)
-    {
-        var open = Task.Run(() => Open());
-        if (open.Wait(TimeSpan.FromSeconds(60))) return open.Result;
-        foreach (var p in new[] { SettingsPath, pipe })
-            if (File.Exists(p)) using (var w = new FileStream(p, FileMode.Open, FileAccess.Write)) w.WriteByte((byte)'x');
-        open.Wait();
-        Assert.Fail("the store opened a named pipe and waited for a writer");
-        return null!;
     }
 
     [Fact]
