@@ -31,7 +31,9 @@ public static class RegularFile
                 var final = File.ResolveLinkTarget(path, returnFinalTarget: true);
                 if (final is null || !final.Exists)
                 {
-                    error = $"is a link to '{final?.FullName}', which does not exist";
+                    error = final is not null && Directory.Exists(final.FullName)
+                        ? $"is a link to the folder '{final.FullName}'"
+                        : $"is a link to '{final?.FullName}', which does not exist";
                     return FileKind.NotRegular;
                 }
                 target = final.FullName;
