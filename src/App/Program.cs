@@ -17,8 +17,7 @@ public static class Program
         }
         if (cl.Error is not null)
         {
-            Console.Error.WriteLine($"error: {cl.Error}");
-            Console.Error.WriteLine(CommandLine.Usage);
+            Console.Error.WriteLine($"error: {cl.Error} (see --help)");
             return 2;
         }
 
@@ -105,6 +104,7 @@ static class GameSession
     public static void Open(CommandLine cl)
     {
         HostServices.OpenSettings(Application.persistentDataPath);
+        Content.Sounds.MusicTracks.RemoveLeftovers();
         Application.debugMode = cl.Debug;
         Engine.Platform.AdServices.Current = cl.AdsOff ? new Engine.Platform.NullAdService() : new Engine.Platform.PlaceholderAdService();
         Content.Hud.KeyHelp.Install();
