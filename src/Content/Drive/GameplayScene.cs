@@ -39,6 +39,19 @@ public static class GameplayScene
         return (Vector3.Zero, Quaternion.Identity);
     }
 
+    /// <summary>
+    /// Where a drive from <paramref name="origin"/> to <paramref name="destination"/> starts: in the origin's start bay
+    /// on the side of the road that heads towards the destination (a drive to the same city heads as the city does).
+    /// Texts that are no city read as the game manager reads them.
+    /// </summary>
+    public static (Vector3 position, Quaternion rotation) StartPose(string? origin, string? destination)
+    {
+        string from = SceneNames.SpawnCity(origin), to = SceneNames.FinishCity(destination);
+        float ox = CityPose(from).position.X, dx = CityPose(to).position.X;
+        bool eastbound = from == to ? Vector3.Transform(Vector3.UnitZ, CityPose(from).rotation).X > 0f : dx > ox;
+        return LayBy.Pose(ox, eastbound);
+    }
+
     /// <summary>Builds the scene's objects into the scene being built; returns its game manager (not awake yet).</summary>
     public static GameManager Build(Scene scene)
     {
@@ -58,9 +71,11 @@ public static class GameplayScene
 
         var cities = new GameObject("Cities").transform;
         var cityObjects = new Dictionary<string, GameObject>();
+        string origin = SceneNames.SpawnCity(Store.GetString(StoreKeys.OriginCityKey));
         foreach (var name in Cities.All)
         {
-            var (p, r) = CityPose(name);
+            // the origin's object is the start: in its bay, facing the destination
+            var (p, r) = name == origin ? StartPose(origin, Store.GetString(StoreKeys.DestinationCityKey)) : CityPose(name);
             var city = new GameObject(name, cities);
             city.transform.SetPositionAndRotation(p, r);
             cityObjects[name] = city;
@@ -72,6 +87,7 @@ public static class GameplayScene
         }
 
         WorldProps.Sky(null);
+        SeaBelow();
         var traffic = Traffic();
 
         var gm = new GameObject("GameManager").AddComponent<GameManager>();
@@ -102,6 +118,23 @@ public static class GameplayScene
         DriveHud.Build(gm, GarageVehicles.Design(chosen).maxRpm);
         CameraRigSetup.AddFor(gm, null, view360: false);
         return gm;
+    }
+
+    /// <summary>How deep under the land the catch volume's top lies, below every region's own sea.</summary>
+    public const float SeaCatchTop = -10f;
+
+    /// <summary>
+    /// A sea trigger under the whole map and far round it, whichever regions are loaded: anything that still falls (off
+    /// the edge of a region, through a gap) ends in the sea, with the failure panel, never in an endless fall.
+    /// </summary>
+    static void SeaBelow()
+    {
+        var sea = new GameObject("SeaBelow") { tag = Tags.SeaTag };
+        var box = sea.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        const float margin = 3000f, depth = 200f;
+        box.center = new Vector3((Route.WestEnd + Route.EastEnd) / 2f, SeaCatchTop - depth / 2f, 0f);
+        box.size = new Vector3(Route.EastEnd - Route.WestEnd + 2f * margin, depth, 2f * margin);
     }
 
     /// <summary>Lane spacing of the traffic: the two lanes' middles lie this far apart, one each side of the centre line.</summary>
@@ -155,15 +188,17 @@ public static class GameplayScene
 
     public const float StartStretchBehind = 120f, StartStretchAhead = 30f;
 
-    /// <summary>A gateway over the road: posts clear of both lanes and a beam above the tallest vehicle.</summary>
+    /// <summary>A gateway over the road: posts clear of both lanes and both bays, a beam above the tallest vehicle.</summary>
     static void Arch(GameObject root, Material material)
     {
+        float post = LayBy.OuterEdge + 0.8f;
         var shape = new ShapeBuilder();
-        shape.Box(new Vector3(0f, 3.5f, 9f), new Vector3(0.6f, 7f, 0.6f));
-        shape.Box(new Vector3(0f, 3.5f, -9f), new Vector3(0.6f, 7f, 0.6f));
-        shape.Box(new Vector3(0f, 6.8f, 0f), new Vector3(0.8f, 0.8f, 18.6f));
+        shape.Box(new Vector3(post, 3.5f, 0f), new Vector3(0.6f, 7f, 0.6f));
+        shape.Box(new Vector3(-post, 3.5f, 0f), new Vector3(0.6f, 7f, 0.6f));
+        shape.Box(new Vector3(0f, 6.8f, 0f), new Vector3(2f * post + 0.6f, 0.8f, 0.8f));
         var go = new GameObject("Arch", root.transform);
         go.AddComponent<MeshFilter>().sharedMesh = shape.ToMesh(root.name + "Arch");
         go.AddComponent<MeshRenderer>().sharedMaterial = material;
+        root.AddComponent<RoadGateway>().arch = go.transform;
     }
 }

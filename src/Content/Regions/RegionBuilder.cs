@@ -22,9 +22,11 @@ namespace Content.Regions;
 /// road (road and kerb lines, fields with the sea's holes, the sea trigger beneath, trees), then each city, the
 /// mission places, the transitions to the neighbours, the recovery and cinematic points. Static geometry is merged
 /// per material and chunk. Layout rules the drive relies on:
-/// - a region trigger stands 50 m past the border, its arrival pose 110 m past it, outside every region trigger;
+/// - a region trigger stands 50 m past the border across the whole land, its arrival pose 110 m past it, outside every
+///   region trigger; the land ends at the open sea, with the sea trigger under it all;
 /// - the road runs on 250 m past each border with a neighbour, so a vehicle driving on while the screen fades has road;
-/// - recovery points stand on the kept-left lane, away from every trigger, one just past each city.
+/// - starts, stops and cargo points stand in lay-bys beside the carriageway (see <see cref="LayBy"/>), one each side;
+/// - recovery points stand in pairs, one on each lane heading its way, away from every trigger, one pair just past each city.
 /// </summary>
 public static class RegionBuilder
 {
@@ -35,6 +37,8 @@ public static class RegionBuilder
     public const float GroundHalfDepth = 650f;
     const float SampleStep = 5f;
     const float GroundMargin = 60f;
+    /// <summary>How far the open sea reaches past the land's edges.</summary>
+    public const float SeaRim = 600f;
 
     public static void Register(RegionSpec spec) => SceneManager.Register(spec.scene, _ => Build(spec));
 
@@ -75,8 +79,20 @@ public static class RegionBuilder
             yield return Progress();
         }
         var places = new GameObject("Places", root).transform;
-        for (int i = 0; i < s.stops.Length; i++) Stop(places, $"Stop_{s.key}_{i}", s.stops[i]);
-        for (int i = 0; i < s.cargo.Length; i++) CargoPoint(places, $"Cargo_{s.key}_{i}", s.cargo[i]);
+        // each stop and cargo point serves both directions, each from its own bay on the kept-left side
+        for (int i = 0; i < s.stops.Length; i++)
+        {
+            Stop(places, $"Stop_{s.key}_{i}", s.stops[i], eastbound: true);
+            Stop(places, $"Stop_{s.key}_{i}W", s.stops[i], eastbound: false);
+        }
+        for (int i = 0; i < s.cargo.Length; i++)
+        {
+            CargoPoint(places, $"Cargo_{s.key}_{i}", s.cargo[i], eastbound: true);
+            CargoPoint(places, $"Cargo_{s.key}_{i}W", s.cargo[i], eastbound: false);
+        }
+        var bays = new GameObject("LayBys", root).transform;
+        int bay = 0;
+        foreach (var (bx, length, east) in LayBy.Of(s)) LayBy.Build(bays, $"LayBy_{s.key}_{bay++}", bx, length, east);
         for (int i = 0; i < s.tolls.Length; i++) TollStation(places, $"Toll_{s.key}_{i}", s.tolls[i]);
         if (s.ferry is not null) Ferry(places, s.ferry);
         yield return Progress();
@@ -145,12 +161,22 @@ public static class RegionBuilder
             meshes[M.Beach].FlatQuad(new Vector3(x0, -6f, w.z0), new Vector3(x0, -6f, w.z1), new Vector3(x1, -6f, w.z1), new Vector3(x1, -6f, w.z0));
         }
 
+        // the land ends at the sea: open water along both sides, and past the land where the map ends
+        float rim = GroundHalfDepth + SeaRim;
+        void Open(float x0, float x1, float z0, float z1) =>
+            meshes[M.Water].FlatQuad(new Vector3(x0, -1f, z0), new Vector3(x0, -1f, z1), new Vector3(x1, -1f, z1), new Vector3(x1, -1f, z0));
+        Open(c0, c1, GroundHalfDepth, rim);
+        Open(c0, c1, -rim, -GroundHalfDepth);
+        float s0 = c0, s1 = c1;
+        if (index == 0 && s.west is null) Open(s0 = c0 - SeaRim, c0, -rim, rim);
+        if (c1 >= RoadTo(s) + GroundMargin - 0.01f && s.east is null) Open(c1, s1 = c1 + SeaRim, -rim, rim);
+
         // beneath everything: whatever falls off the land or into the water ends in the sea
         var sea = new GameObject("Sea", go.transform) { tag = Tags.SeaTag };
         var seaBox = sea.AddComponent<BoxCollider>();
         seaBox.isTrigger = true;
-        seaBox.center = new Vector3((c0 + c1) / 2f, -20f, 0f);
-        seaBox.size = new Vector3(c1 - c0, 30f, GroundHalfDepth * 2f + 200f);
+        seaBox.center = new Vector3((s0 + s1) / 2f, -20f, 0f);
+        seaBox.size = new Vector3(s1 - s0, 30f, rim * 2f);
 
         // trees in the fields, clear of the road and the cities
         var trees = meshes[M.Tree];
@@ -280,19 +306,23 @@ public static class RegionBuilder
             for (int k = -city.blocks; k <= city.blocks; k += 2)
             {
                 float x = city.x + k * 17f + 8.5f;
-                WorldProps.StreetLamp(parent, Route.Beside(x, Route.HalfWidth + 1.5f, 0.05f), Route.Yaw(x) + 90f);
-                WorldProps.StreetLamp(parent, Route.Beside(x, -Route.HalfWidth - 1.5f, 0.05f), Route.Yaw(x) - 90f);
+                WorldProps.StreetLamp(parent, Route.Beside(x, LayBy.Verge(s, x, true, Route.HalfWidth + 1.5f), 0.05f), Route.Yaw(x) + 90f);
+                WorldProps.StreetLamp(parent, Route.Beside(x, -LayBy.Verge(s, x, false, Route.HalfWidth + 1.5f), 0.05f), Route.Yaw(x) - 90f);
             }
             for (int i = 0; i < 3; i++)
             {
                 float x = city.x + (i - 1) * 40f + (float)rng.NextDouble() * 6f;
                 float side = i % 2 == 0 ? 1f : -1f;
                 var kind = (Pedestrians.Kind)(i % 3);
-                Pedestrians.Figure(parent, Route.Beside(x, side * (Route.HalfWidth + 2.5f), 0.05f), Route.Yaw(x) + side * 90f, kind, rng.Next(16));
+                float off = LayBy.Verge(s, x, side > 0f, Route.HalfWidth + 2.5f);
+                Pedestrians.Figure(parent, Route.Beside(x, side * off, 0.05f), Route.Yaw(x) + side * 90f, kind, rng.Next(16));
             }
         }
         foreach (var x in s.stops)
-            WorldProps.Bench(parent, Route.Beside(x + 4f, Route.HalfWidth + 3.2f, 0.05f), Route.Yaw(x) - 90f);
+        {
+            WorldProps.Bench(parent, Route.Beside(x + 4f, LayBy.OuterEdge + 2.2f, 0.05f), Route.Yaw(x) - 90f);
+            WorldProps.Bench(parent, Route.Beside(x - 4f, -LayBy.OuterEdge - 2.2f, 0.05f), Route.Yaw(x) + 90f);
+        }
         foreach (var x in s.tolls)
             WorldProps.Flag(parent, Route.Beside(x + 6f, Route.HalfWidth + 4f, 0f), Route.Yaw(x));
         float mx = (s.fromX + s.toX) / 2f + 170f;
@@ -344,43 +374,53 @@ public static class RegionBuilder
         go.AddComponent<MeshRenderer>().sharedMaterial = m;
     }
 
-    /// <summary>A bus stop on the kept-left kerb: the zone over the lane, the waiting passengers, the shelter.</summary>
-    static void Stop(Transform parent, string name, float x)
+    /// <summary>Across the kept-left side (local −x) from the road centre to the middle of the place's bay.</summary>
+    const float BayMiddle = -(Route.HalfWidth + LayBy.Width / 2f);
+
+    /// <summary>Beyond the bay's kerb on the kept-left side, this far out.</summary>
+    static float PastKerb(float metres) => -(LayBy.OuterEdge + metres);
+
+    /// <summary>
+    /// A bus stop in its bay on the kept-left side of one direction: the zone over the bay, the waiting passengers
+    /// (who walk aboard once boarded), the shelter beyond the kerb.
+    /// </summary>
+    static void Stop(Transform parent, string name, float x, bool eastbound)
     {
-        var stop = Place(parent, name, x);
-        Zone(stop, "StopZone", Tags.PassengerStopTag, new Vector3(-Route.LaneOffset, 2f, 0f), new Vector3(4f, 4f, 14f));
+        var stop = Place(parent, name, x, eastbound);
+        Zone(stop, "StopZone", Tags.PassengerStopTag, new Vector3(BayMiddle, 2f, 0f), new Vector3(LayBy.Width - 0.5f, 4f, 14f));
         var group = new GameObject("Passengers", stop).transform;
-        group.localPosition = new Vector3(-Route.HalfWidth - 2f, 0f, 0f);
+        group.localPosition = new Vector3(PastKerb(1f), 0f, 0f);
         for (int i = 0; i < 4; i++)
         {
             var figure = new GameObject("Passenger" + i, group).transform;
-            figure.localPosition = new Vector3((i % 2) * 0.7f, 0f, -2.4f + i * 1.5f);
+            figure.localPosition = new Vector3((i % 2) * -0.7f, 0f, -2.4f + i * 1.5f);
             var body = new ShapeBuilder();
             body.Box(new Vector3(0f, 0.75f, 0f), new Vector3(0.5f, 1.5f, 0.35f));
             body.Box(new Vector3(0f, 1.68f, 0f), new Vector3(0.3f, 0.3f, 0.3f));
             Show(figure, "Figure", body, M.Figure);
         }
+        group.gameObject.AddComponent<Boarding>();
         var shelter = new ShapeBuilder();
-        shelter.Box(new Vector3(-Route.HalfWidth - 3.5f, 2.8f, 0f), new Vector3(2.6f, 0.15f, 6f));
-        shelter.Box(new Vector3(-Route.HalfWidth - 4.6f, 1.4f, 0f), new Vector3(0.1f, 2.8f, 6f));
+        shelter.Box(new Vector3(PastKerb(2.2f), 2.8f, 0f), new Vector3(2.6f, 0.15f, 6f));
+        shelter.Box(new Vector3(PastKerb(3.3f), 1.4f, 0f), new Vector3(0.1f, 2.8f, 6f));
         Show(stop, "Shelter", shelter, M.Booth);
     }
 
-    /// <summary>A cargo point on the kept-left kerb: the zone over the lane and the crates (origin at their base) beside it.</summary>
-    static void CargoPoint(Transform parent, string name, float x)
+    /// <summary>A cargo point in its bay on the kept-left side of one direction: the zone over the bay, the crates (origin at their base) and a sign beyond the kerb.</summary>
+    static void CargoPoint(Transform parent, string name, float x, bool eastbound)
     {
-        var point = Place(parent, name, x);
-        Zone(point, "CargoZone", Tags.CargoPickupTag, new Vector3(-Route.LaneOffset, 2f, 0f), new Vector3(4f, 4f, 12f));
+        var point = Place(parent, name, x, eastbound);
+        Zone(point, "CargoZone", Tags.CargoPickupTag, new Vector3(BayMiddle, 2f, 0f), new Vector3(LayBy.Width - 0.5f, 4f, 12f));
         var cargo = new GameObject("Cargo", point).transform;
-        cargo.localPosition = new Vector3(-Route.HalfWidth - 2.5f, 0f, 0f);
+        cargo.localPosition = new Vector3(PastKerb(1.2f), 0f, 0f);
         var crates = new ShapeBuilder();
         crates.Box(new Vector3(0f, 0.4f, -0.6f), new Vector3(1f, 0.8f, 1f));
         crates.Box(new Vector3(0f, 0.4f, 0.6f), new Vector3(1f, 0.8f, 1f));
         crates.Box(new Vector3(0f, 1.1f, 0f), new Vector3(0.9f, 0.6f, 0.9f));
         Show(cargo, "Crates", crates, M.Crate);
         var sign = new ShapeBuilder();
-        sign.Box(new Vector3(-Route.HalfWidth - 4.5f, 1.5f, -3f), new Vector3(0.15f, 3f, 0.15f));
-        sign.Box(new Vector3(-Route.HalfWidth - 4.5f, 3.1f, -3f), new Vector3(0.1f, 0.8f, 1.6f));
+        sign.Box(new Vector3(PastKerb(2.8f), 1.5f, -3f), new Vector3(0.15f, 3f, 0.15f));
+        sign.Box(new Vector3(PastKerb(2.8f), 3.1f, -3f), new Vector3(0.1f, 0.8f, 1.6f));
         Show(point, "Sign", sign, M.Marker);
     }
 
@@ -514,17 +554,22 @@ public static class RegionBuilder
         if (s.east is { } e) Transition(root, s.key, e.key, e.scene, s.toX, eastbound: true);
     }
 
-    /// <summary>The trigger across the road 50 m past the border and the arrival pose 110 m past it, both heading away.</summary>
+    /// <summary>How far a region trigger reaches past the land's edge on either side, over the sea.</summary>
+    public const float TriggerPastLand = 20f;
+
+    /// <summary>The trigger across the whole land 50 m past the border and the arrival pose 110 m past it on the lane heading away.</summary>
     static void Transition(Transform root, string from, string to, string nextScene, float border, bool eastbound)
     {
         float dir = eastbound ? 1f : -1f;
         var group = new GameObject($"Transition_{from}_to_{to}", root).transform;
         float tx = border + dir * TriggerPastBorder;
         var trigger = new GameObject($"RegionTrigger_{from}_to_{to}", group) { tag = Tags.RegionTriggerTag };
-        trigger.transform.SetPositionAndRotation(Route.Centre(tx) + new Vector3(0f, 5f, 0f), Route.Heading(tx, eastbound));
+        // over the road, but a wall across the whole land (and the sea's edge): no way round it on the grass
+        trigger.transform.position = Route.Centre(tx) + new Vector3(0f, 5f, 0f);
         var box = trigger.AddComponent<BoxCollider>();
         box.isTrigger = true;
-        box.size = new Vector3(40f, 12f, 10f);
+        box.center = new Vector3(0f, 0f, -Route.Z(tx));
+        box.size = new Vector3(10f, 12f, 2f * (GroundHalfDepth + TriggerPastLand));
         trigger.AddComponent<SceneLoader>().nextScene = nextScene;
         var (p, r) = Route.LanePose(border + dir * ArrivalPastBorder, eastbound);
         new GameObject($"Arrival_{from}_to_{to}", group).transform.SetPositionAndRotation(p, r);
@@ -555,8 +600,12 @@ public static class RegionBuilder
         {
             if (!HasRoad(s, x) || !HasRoad(s, x + 10f) || !HasRoad(s, x - 10f)) continue;
             if (reserved.Exists(r => MathF.Abs(r - x) < 30f)) continue;
-            var (p, rot) = Route.LanePose(x, eastbound: true);
-            new GameObject($"TeleportPoint{i++}", parent).transform.SetPositionAndRotation(p, rot);
+            // one on each lane, so a rescue leaves a vehicle facing the way it was going
+            foreach (var east in new[] { true, false })
+            {
+                var (p, rot) = Route.LanePose(x, east);
+                new GameObject($"TeleportPoint{i++}", parent).transform.SetPositionAndRotation(p, rot);
+            }
         }
     }
 

@@ -30,6 +30,20 @@ public sealed class DriveEndTests : DriveTest
         Assert.False(GameManager.LampuOn);
     }
 
+    [Theory]
+    [InlineData(-6000f, 700f)] // off the side of the land, into the open sea
+    [InlineData(-7400f, -30f)] // off the west end of the map, past the road's end
+    [InlineData(-3000f, 0f)] // where no region is loaded at all: the catch under the whole map
+    public void Whatever_falls_off_the_land_ends_in_the_sea_with_the_failure_panel(float x, float z)
+    {
+        Settings();
+        Start();
+        WaitForFirstRegion(SceneNames.RegionSceneJakarta);
+        Place(Player, new Vector3(x, 2f, z), velocity: Vector3.Zero);
+        Assert.True(host.RunUntil(() => gm.PanelFailed!.activeSelf, 600), $"still falling at {Player.transform.position}");
+        Assert.True(host.RunUntil(() => menuLoads > 0, 400));
+    }
+
     [Fact]
     public void The_finish_holds_its_panel_and_pays_the_route_once()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Content.Drive;
 using Engine;
+using Engine.Physics;
 using Engine.Rendering;
 using Engine.Storage;
 using Game.Flow;
@@ -40,6 +41,28 @@ public sealed class DriveSetupTests : DriveTest
         var finish = GameObject.FindWithTag(Tags.FinishTag)!;
         Assert.True(Vector3.Distance(finish.transform.parent!.position, Named(finishCity).transform.position) < 0.01f);
         Assert.False(GameManager.LampuOn);
+    }
+
+    [Theory]
+    [InlineData("Surabaya", "Semarang", false)]
+    [InlineData("Solo", "Yogyakarta", true)]
+    [InlineData("Banyuwangi", "Malang", false)]
+    [InlineData("Jakarta", "Banyuwangi", true)]
+    public void The_vehicle_starts_in_the_origin_s_bay_facing_the_way_to_its_destination(string origin, string destination, bool east)
+    {
+        Settings(origin, destination);
+        Start();
+        WaitForFirstRegion(SceneNames.RegionOf(origin));
+        Frames(60);
+        var bus = Player.transform;
+        Assert.True(Vector3.Dot(bus.forward, Route.Forward(bus.position.X, east)) > 0.99f, $"it faces {bus.forward}");
+        // under it the bay's own asphalt (and the city's start pad, flush with it)
+        var below = Physics.RaycastAll(bus.position + Vector3.UnitY * 2f, -Vector3.UnitY, 5f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+        Assert.Contains(below, h => h.collider.name == "BaySurface");
+        // the start marker's arch spans the road there, square to it
+        var start = EngineObject.FindObjectsOfType<RoadGateway>().Single(g => Vector3.Distance(g.transform.position, gm.Spawnpoint!.transform.position) < 0.01f);
+        var arch = start.arch!;
+        Assert.True(Vector3.Distance(arch.position, Route.Centre(bus.position.X)) < 1f);
     }
 
     [Theory]

@@ -48,10 +48,19 @@ public sealed class MissionTests : DriveTest
         Frames(3);
         Assert.False(Shown(gm.ButtonBukaPintu));
         Assert.False(car.GetComponent<PassengerPickupTrigger>()!.Penumpang);
-        // they ride along
+        // they walk in from the kerb and take their seats at the passenger point, then ride along inside
+        var boarding = group.GetComponent<Content.Props.Boarding>()!;
+        Assert.True(host.RunUntil(() => boarding.seated, 600));
+        Assert.True(Vector3.Distance(seat.position, group.position) < 0.01f);
         Place(car, car.transform.position + new Vector3(30f, 0f, 0f));
         Frames(2);
-        Assert.True(Vector3.Distance(groupAt + new Vector3(30f, 0f, 0f), group.position) < 0.1f);
+        Assert.True(Vector3.Distance(seat.position, group.position) < 0.01f);
+        foreach (var figure in gm.daftarPenumpang)
+        {
+            var local = car.transform.InverseTransformPoint(figure.transform.position);
+            Assert.InRange(local.X, -1f, 1f);
+            Assert.InRange(local.Z, -2.1f, 2.1f); // within the shortest cabin
+        }
     }
 
     [Fact]

@@ -67,6 +67,28 @@ public sealed class RegionSwapTests : DriveTest
     }
 
     [Fact]
+    public void A_vehicle_on_the_grass_far_from_the_road_crosses_a_border_with_a_swap()
+    {
+        StartAtJakarta();
+        var trigger = Named("RegionTrigger_Jakarta_to_Bandung").transform;
+        var rb = car.GetComponent<Rigidbody>()!;
+        // 600 m from the road, near the land's edge, driving east across the border
+        var at = new Vector3(trigger.position.X - 20f, 0f, 600f);
+        Place(car, at);
+        for (int i = 0; i < 60 && gm.loadingSekali; i++)
+        {
+            at += new Vector3(1f, 0f, 0f);
+            rb.MovePosition(at);
+            Frames();
+        }
+        Assert.False(gm.loadingSekali);
+        Assert.Equal(Bandung, gm.nextScene);
+        Assert.True(host.RunUntil(() => Loaded(Bandung) && !Loaded(Jakarta), 900));
+        // it is put on the road at the arrival, heading on east
+        Assert.True(MathF.Abs(car.transform.position.Z - Route.Z(car.transform.position.X)) < 6f);
+    }
+
+    [Fact]
     public void A_region_trigger_entered_during_a_swap_starts_the_next_swap_in_the_frame_after_the_latch()
     {
         StartAtJakarta();
