@@ -23,6 +23,8 @@ public static class DriveMap
     public const float Level = 4000f;
     public static readonly Vector2 PanelSize = new(1180f, 620f);
     public static readonly Vector2 PictureSize = new(1140f, 430f);
+    /// <summary>Half the picture's height in metres: the opening view at least, and the widest (the whole road).</summary>
+    public const float MinSize = 700f, MaxSize = 3200f;
 
     static readonly Color SeaColor = new(0.2f, 0.42f, 0.62f);
     static readonly Color LandColor = new(0.45f, 0.63f, 0.36f);
@@ -48,7 +50,7 @@ public static class DriveMap
         var picture = At(UIFactory.Create<RawImage>("MapPicture", frame.transform, Vector2.Zero, PictureSize), new Vector2(0.5f, 0.5f), Vector2.Zero, PictureSize);
         picture.raycastTarget = false;
 
-        var (rig, mapCam, camera) = Rig(cities[origin].transform.position, picture);
+        var (rig, mapCam, camera) = Rig(cities[origin].transform.position, cities[destination].transform.position, picture);
         var cams = rig.AddComponent<CamMapManager>();
         cams.MapCam = mapCam;
         GameObject C(int i) => cities[Cities.All[i]];
@@ -60,8 +62,14 @@ public static class DriveMap
         var route = At(Caption(p, "Route", $"{origin}{SceneNames.RouteSeparator}{destination}", 22, TextAnchor.MiddleLeft),
             new Vector2(0f, 0f), new Vector2(24f, 76f), new Vector2(520f, 30f));
         route.gameObject.name = "RouteCities";
-        At(Caption(p, "Legend", "● origin   ● destination   ● your vehicle   (drag to move, wheel to zoom)", 14, TextAnchor.MiddleLeft),
-            new Vector2(0f, 0f), new Vector2(560f, 76f), new Vector2(600f, 30f));
+        float x = 560f;
+        foreach (var (key, colour) in new[] { ("origin", OriginColor), ("destination", DestinationColor), ("your vehicle", VehicleColor) })
+        {
+            At(Panel(p, "Key " + key, colour), Vector2.Zero, new Vector2(x, 84f), new Vector2(14f, 14f)).raycastTarget = false;
+            At(Caption(p, "Legend " + key, key, 15, TextAnchor.MiddleLeft), Vector2.Zero, new Vector2(x + 20f, 76f), new Vector2(110f, 30f));
+            x += 130f;
+        }
+        At(Caption(p, "Hint", "drag to move, wheel to zoom", 14, TextAnchor.MiddleRight), new Vector2(1f, 0f), new Vector2(-24f, 76f), new Vector2(220f, 30f));
 
         var size = new Vector2(200f, 46f);
         void Glide(string name, string label, float x, string handler) =>
@@ -75,22 +83,26 @@ public static class DriveMap
         return panel.gameObject;
     }
 
-    static (GameObject rig, GameObject mapCam, Camera camera) Rig(Vector3 over, RawImage picture)
+    /// <summary>The rig, opening over the middle of the route with both its cities in the picture.</summary>
+    static (GameObject rig, GameObject mapCam, Camera camera) Rig(Vector3 from, Vector3 to, RawImage picture)
     {
         var rig = new GameObject("DriveMapRig");
-        rig.transform.position = new Vector3(over.X, Level, over.Z);
+        var middle = (from + to) / 2f;
+        rig.transform.position = new Vector3(middle.X, Level, middle.Z);
         var camGo = new GameObject("DriveMapCam", rig.transform);
         camGo.transform.localPosition = new Vector3(0f, 60f, 0f);
         camGo.transform.localRotation = Quat.Euler(90f, 0f, 0f);   // straight down, +z up the picture
         var camera = camGo.AddComponent<Camera>();
         camera.orthographic = true;
-        camera.orthographicSize = 700f;
+        float aspect = PictureSize.X / PictureSize.Y;
+        camera.orthographicSize = Math.Clamp(MathF.Abs(to.X - from.X) * 0.6f / aspect, MinSize, MaxSize);
         camera.nearClipPlane = 1f;
         camera.farClipPlane = 200f;
         camera.depth = -5f;
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = SeaColor;
         camera.cullingMask = MapLayers.MapMask;
+        camera.fog = false;
         camera.targetTexture = new RenderTexture((int)PictureSize.X, (int)PictureSize.Y, "DriveMap");
 
         var touch = rig.AddComponent<TouchCamera>();
@@ -100,7 +112,7 @@ public static class DriveMap
         touch.pickMask = 0;
         touch.zoomStep = 150f;
         touch.minZoom = 150f;
-        touch.maxZoom = 3200f;
+        touch.maxZoom = MaxSize;
         touch.clampToBounds = true;
         touch.boundsMin = new Vector2(Route.WestEnd, -600f);
         touch.boundsMax = new Vector2(Route.EastEnd, 600f);
