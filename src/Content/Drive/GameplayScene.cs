@@ -115,8 +115,8 @@ public static class GameplayScene
         gm.Vehicle = vehicles;
 
         int chosen = StoreReaders.ReadSelectedVehicle(Store.GetInt(StoreKeys.SelectedVehicleKey), GarageVehicles.Count, m => Log.Warning(m));
-        DriveHud.Build(gm, GarageVehicles.Design(chosen).maxRpm);
-        CameraRigSetup.AddFor(gm, null, view360: false);
+        var headsUp = DriveHud.Build(gm, GarageVehicles.Design(chosen).maxRpm);
+        CameraRigSetup.AddFor(gm, null, view360: false, hudParent: headsUp.transform);
         return gm;
     }
 

@@ -242,7 +242,7 @@ public static class MediaPanels
     /// The capture overlay: the game's name in the corner of the screen, invisible except during a save. It has a
     /// canvas of its own, so hiding the interface does not hide it.
     /// </summary>
-    static CanvasGroup Watermark()
+    internal static CanvasGroup Watermark()
     {
         var go = OverlayCanvas("ScreenshotOverlay", OverlayOrder, null);
         var group = go.AddComponent<CanvasGroup>();
@@ -265,7 +265,7 @@ public static class MediaPanels
     }
 
     /// <summary>The white flash after a quick capture: its own top canvas, fading out in 0.3 s.</summary>
-    static GameObject Flash()
+    internal static GameObject Flash()
     {
         var made = Template.Get("ScreenshotFlash");
         return made != null ? made! : Template.Build("ScreenshotFlash", BuildFlash);

@@ -165,7 +165,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         prog.Set("ambientGround", ambientGround);
         prog.Set("viewPos", pass.position);
         prog.Set("fogColor", fogColor);
-        prog.Set("fogParams", fogParams);
+        prog.Set("fogParams", pass.camera.fog ? fogParams : Vector4.Zero);
     }
 
     void DrawList(CameraPass pass, List<DrawItem> items)
