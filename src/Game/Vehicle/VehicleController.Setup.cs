@@ -175,6 +175,8 @@ public sealed partial class VehicleController
     /// </summary>
     internal static void RaiseSuspensionSpring(WheelCollider wc)
     {
+        // a switched-off wheel carries nothing: its spring is left as it was set
+        if (!wc.enabled) return;
         float weight = -wc.sprungMass * Physics.gravity.Y;
         var spring = wc.suspensionSpring;
         // nothing to carry and no spring to read: the target would be 0/0
