@@ -89,6 +89,9 @@ sealed class GarageDrive : IDisposable
         return World.Until(() => Vehicle.speed >= speed, seconds);
     }
 
+    /// <summary>Drives on until the lane's wrap has carried the vehicle back to its start, clear of everything ahead.</summary>
+    public bool ToLaneStart() => World.Until(() => Vehicle.transform.position.Z is > LaneStart - 5f and < LaneStart + 5f, 30f);
+
     public void Dispose()
     {
         Keys.ReleaseAll();

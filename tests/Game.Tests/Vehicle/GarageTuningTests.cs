@@ -93,8 +93,9 @@ public sealed class GarageTuningTests
         using var g = new GarageDrive(index);
         var v = g.Vehicle;
         g.ParkInLane();
+        // the pedal stays down: the driver holds the speed through the turn
         Assert.True(g.Accelerate(70f * Kmh));
-        g.Keys.Release(KeyCode.UpArrow);
+        Assert.True(g.ToLaneStart());
         float heading = g.Heading, slip = 0f;
         g.Keys.Press(KeyCode.RightArrow);
         for (int i = 0; i < 90; i++)
@@ -127,7 +128,7 @@ public sealed class GarageTuningTests
         var v = g.Vehicle;
         g.ParkInLane();
         Assert.True(g.Accelerate(70f * Kmh));
-        g.Keys.Release(KeyCode.UpArrow);
+        Assert.True(g.ToLaneStart());
         float heading = g.Heading;
         g.Keys.Press(KeyCode.RightArrow);
         g.World.Seconds(0.2f);
