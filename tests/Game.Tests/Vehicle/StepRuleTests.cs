@@ -186,4 +186,27 @@ public sealed class StepRuleTests
             Assert.InRange(Vector3.Dot(ws.poseHit.point - ws.worldCenter, p.With.transform.forward), -0.08f, 0.08f);
         }
     }
+
+    [Fact]
+    public void The_tyres_push_a_loose_body_under_them_back_as_they_drive_forward()
+    {
+        using var world = new VehicleWorld();
+        var ice = new PhysicMaterial("ice") { dynamicFriction = 0f, staticFriction = 0f, frictionCombine = PhysicMaterialCombine.Minimum };
+        VehicleWorld.Ground(ice);
+        var deck = VehicleWorld.Slab("deck", Vector3.Zero, new Vector3(8f, 0.4f, 30f), 0.4f, ice);
+        var deckBody = deck.gameObject.AddComponent<Rigidbody>();
+        deckBody.mass = 4000f;
+        var bus = VehicleWorld.Bus(new Vector3(0f, 0.5f, -4f));
+        bus.handbrakeInput = 1f;
+        world.Seconds(2f);
+        bus.handbrakeInput = 0f;
+        // left alone for two seconds the deck fell asleep, and forces do not wake a body
+        deckBody.WakeUp();
+        var deckStart = deck.transform.position;
+        bus.throttleInput = 1f;
+        world.Seconds(1f);
+        Assert.True(bus.groundBody == deckBody, "the deck is the ground the speed is measured on");
+        Assert.True(deckBody.velocity.Z < -0.5f, $"deck at {deckBody.velocity.Z} m/s");
+        Assert.True(deck.transform.position.Z < deckStart.Z - 0.2f);
+    }
 }
