@@ -209,4 +209,81 @@ public sealed class StepRuleTests
         Assert.True(deckBody.velocity.Z < -0.5f, $"deck at {deckBody.velocity.Z} m/s");
         Assert.True(deck.transform.position.Z < deckStart.Z - 0.2f);
     }
+
+    [Fact]
+    public void Scraping_along_a_wall_builds_up_a_drag_that_fades_once_the_wall_ends()
+    {
+        using var world = new VehicleWorld();
+        VehicleWorld.Ground();
+        // a smooth wall just right of the bus's side, from z = -15 to 15
+        var smooth = new PhysicMaterial("smooth") { dynamicFriction = 0f, staticFriction = 0f, frictionCombine = PhysicMaterialCombine.Minimum };
+        VehicleWorld.Slab("wall", new Vector3(1.55f, 0f, 0f), new Vector3(0.5f, 3f, 30f), 3f, smooth);
+        var bus = world.SettledBus(new Vector3(0f, 0.1f, -8f));
+        bus.processContacts = true;
+        bus.throttleInput = 0.4f;
+        // a touch of right steering keeps the side pressed to the wall
+        bus.steerInput = 0.08f;
+        float peak = 0f, first = float.NaN, last = 0f, steepestFall = 1f;
+        void Watch()
+        {
+            float d = bus.LocalDragVelocity.Length();
+            if (float.IsNaN(first) && d > 0f) first = d;
+            if (last > 0.05f) steepestFall = MathF.Min(steepestFall, d / last);
+            peak = MathF.Max(peak, d);
+            last = d;
+        }
+        Assert.True(world.Until(() =>
+        {
+            Watch();
+            return bus.transform.position.Z > 15f + TestBusHalfLength;
+        }, 20f), $"at {bus.transform.position}, {bus.speed} m/s, peak {peak}");
+        bus.steerInput = 0f;
+        for (int i = 0; i < 60; i++)
+        {
+            world.Frames(1);
+            Watch();
+        }
+        Assert.True(peak > 0.3f, $"drag peaked at {peak} m/s");
+        // the first contact moves it only part of the way, and between contacts it fades rather than drops
+        Assert.True(first < 0.6f * peak, $"first {first} m/s of {peak}");
+        Assert.True(steepestFall > 0.5f, $"fell to {steepestFall} of itself in one frame");
+        Assert.True(last < 0.05f * peak, $"still {last} m/s a second past the wall");
+    }
+
+    [Fact]
+    public void Tyre_marks_keep_up_with_the_moving_tyre()
+    {
+        using var world = new VehicleWorld();
+        var soil = new PhysicMaterial("soil");
+        VehicleWorld.Ground(soil);
+        var marksObject = new GameObject("tracks");
+        marksObject.SetActive(false);
+        var tracks = marksObject.AddComponent<MarksRenderer>();
+        tracks.mode = MarksMode.PressureOnly;
+        tracks.maxMarks = 2000;
+        marksObject.SetActive(true);
+        new GameObject("table").AddComponent<GroundMaterialTable>().groundMaterials =
+            [new GroundMaterial { physicMaterial = soil, marksRenderer = tracks }];
+        var bus = world.SettledBus(new Vector3(0f, 0.1f, -100f));
+        var effects = bus.gameObject.AddComponent<VehicleTireEffects>();
+        bus.throttleInput = 1f;
+        Assert.True(world.Until(() => bus.speed > 10f, 20f));
+        bus.throttleInput = 0.4f;
+        var front = bus.wheelStates[0];
+        int checkedMarks = 0;
+        for (int i = 0; i < 30; i++)
+        {
+            int before = effects.states[0].lastMarkIndex;
+            world.Frames(1);
+            int newest = effects.states[0].lastMarkIndex;
+            if (newest == before || newest < 0) continue;
+            // the newest mark lies ahead of the tyre's contact by what the tyre covers until the next mark
+            float ahead = Vector3.Dot(tracks.marks[newest % tracks.markSlots].position - front.poseHit.point, bus.transform.forward);
+            Assert.InRange(ahead, 0.5f * bus.speed * effects.updateInterval, 2.5f * bus.speed * effects.updateInterval + 0.05f);
+            checkedMarks++;
+        }
+        Assert.True(checkedMarks > 5, $"{checkedMarks} marks laid");
+    }
+
+    const float TestBusHalfLength = 5.6f;
 }
