@@ -155,12 +155,19 @@ public static class VehicleBuilder
         vc.centerOfMassHeightOffset = d.centerOfMassHeightOffset;
         vc.maxSpeedForward = d.maxSpeedForward;
         vc.maxSpeedReverse = d.maxSpeedReverse;
+        vc.forceCurveShape = d.forceCurveShape;
         vc.maxDriveForce = d.maxDriveForce;
         vc.maxBrakeForce = d.maxBrakeForce;
         vc.driveForceToMaxSlip = d.maxDriveForce * 0.5f;
         vc.brakeForceToMaxSlip = d.maxBrakeForce * 0.25f;
+        vc.rollingResistance = d.rollingResistance;
         vc.maxSteerAngle = d.maxSteerAngle;
-        vc.aeroDrag = d.mass / 3000f;
+        vc.steeringLimit = true;
+        vc.steeringLimitRatio = d.steeringLimitRatio;
+        vc.steeringAssist = true;
+        vc.steeringAssistRatio = d.steeringAssistRatio;
+        vc.antiRoll = d.antiRoll;
+        vc.aeroDrag = d.aeroDrag;
         vc.aeroDownforce = 0f;
 
         var tyre = new ShapeBuilder();

@@ -121,6 +121,30 @@ public sealed class VehicleSetupTests
     }
 
     [Fact]
+    public void A_switched_off_wheel_keeps_its_spring_while_the_others_are_raised_to_carry_the_body()
+    {
+        using var world = new VehicleWorld();
+        VehicleWorld.Ground();
+        var go = InactiveBus();
+        go.transform.position = new Vector3(0f, 0.1f, 0f);
+        var soft = new JointSpring(1000f, 100f, 0.5f);
+        var car = Activate(go, c =>
+        {
+            foreach (var w in c.wheels) w.wheelCollider!.suspensionSpring = soft;
+            c.wheels[2].wheelCollider!.enabled = false;
+        });
+        world.Seconds(1f);
+        Assert.Equal(soft, car.wheelStates[2].collider.suspensionSpring);
+        // on three wheels the body stands on a tripod: the front-left and rear-right carry it, the front-right nothing
+        foreach (int i in new[] { 0, 3 })
+        {
+            var wc = car.wheelStates[i].collider;
+            Assert.True(wc.suspensionSpring.spring > 10f * soft.spring, $"wheel {i} spring {wc.suspensionSpring.spring}, sprung {wc.sprungMass} kg");
+            Assert.Equal(1f, wc.suspensionSpring.targetPosition, 3);
+        }
+    }
+
+    [Fact]
     public void Settings_validation_keeps_the_limits_usable()
     {
         var car = new VehicleController
