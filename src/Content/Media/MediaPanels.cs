@@ -27,17 +27,22 @@ public static class MediaPanels
     public static readonly Vector2 GallerySize = new(460f, 250f);
     public static readonly Vector2 WebSize = new(600f, 104f);
 
-    /// <summary>The music player: track name, path and folder, Play/Pause/Stop/previous/next, Browse, volume and the spectrum.</summary>
-    public static MP3Manager MusicPanel(Transform canvas)
+    /// <summary>
+    /// The music player: track name, path and folder, Play/Pause/Stop/previous/next, Browse, volume and the spectrum.
+    /// With a <paramref name="playerHost"/>, the player and its sound live on an object of their own under it, so the
+    /// music plays on while the panel is hidden (the menu's other screens), for as long as the host lives.
+    /// </summary>
+    public static MP3Manager MusicPanel(Transform canvas, Transform? playerHost = null)
     {
         var root = Frame(canvas, "CanvasMP3", MusicSize, "Music");
         var t = root.transform;
-        var source = root.AddComponent<AudioSource>();
+        var player = playerHost != null ? new GameObject("MusicPlayer", playerHost) : root;
+        var source = player.AddComponent<AudioSource>();
         source.playOnAwake = false;
         source.loop = false;
         source.spatialBlend = 0f;
 
-        var mp3 = root.AddComponent<MP3Manager>();
+        var mp3 = player.AddComponent<MP3Manager>();
         mp3.audioSource = source;
         mp3.FileName = PanelKit.Label(t, "FileName", "", PanelKit.TopLeft, new Vector2(16f, -40f), new Vector2(440f, 30f), 22);
         mp3.FilePath = Small(t, "FilePath", -72f);
@@ -71,10 +76,8 @@ public static class MediaPanels
         screen.preserveAspect = true;
         screen.raycastTarget = false;
 
-        // the manager is added after the player and its source are in place: it wires them when it wakes
         var video = root.AddComponent<VideoManager>();
         video.audioSource = source;
-        player.SetTargetAudioSource(0, source);
         video.VideoScreen = screen.gameObject;
         video.FileName = PanelKit.Label(t, "FileName", "", PanelKit.TopLeft, new Vector2(16f, -274f), new Vector2(290f, 28f), 20);
         video.FilePath = Small(t, "FilePath", -304f, 428f);

@@ -29,7 +29,8 @@ public static class MenuCanvases
         // About has no handler of its own: its button shows it and hides home; its back button is the home handler
         openAbout.Shows(m.CanvasAbout, true).Shows(m.CanvasHome, false);
         m.CanvasGallery = Gallery(m);
-        m.CanvasMP3 = Media(m, "CanvasMP3", "Music", t => MediaPanels.MusicPanel(t));
+        // music is for listening while doing something else: the player lives on the menu's host, not on its screen
+        m.CanvasMP3 = Media(m, "CanvasMP3", "Music", t => MediaPanels.MusicPanel(t, m.transform));
         m.CanvasVideo = Media(m, "CanvasVideo", "Video", t => MediaPanels.VideoPanel(t));
         Money(m);
         m.Shop = Shop(m, out var closeShop);
@@ -305,9 +306,11 @@ public static class MenuCanvases
         Backdrop(t, "Dim", new Color(0f, 0f, 0f, 0.55f));
         var box = Panel(t, "Box", Centre, Vector2.Zero, new Vector2(560f, 260f), new Color(0.08f, 0.1f, 0.15f, 0.97f)).transform;
         Label(box, "Title", "Not enough money", Top, new Vector2(0f, -28f), new Vector2(500f, 40f), 30, TextAnchor.MiddleCenter);
-        var text = Label(box, "Text", "This vehicle costs more than you have. Drive routes between the cities to earn more.",
-            Top, new Vector2(0f, -82f), new Vector2(480f, 60f), 18, TextAnchor.MiddleCenter, DimText);
+        var text = Label(box, "Text", "", Top, new Vector2(0f, -78f), new Vector2(500f, 90f), 18, TextAnchor.MiddleCenter, DimText);
         text.horizontalOverflow = HorizontalWrapMode.Wrap;
+        var notice = canvas.AddComponent<ShopNotice>();
+        notice.menu = m;
+        notice.text = text;
         close = Button(box, "Close", "OK", Bottom, new Vector2(0f, 28f), new Vector2(220f, 52f), ButtonStyle.Primary)
             .On(m, "PlayClick").Shows(canvas, false);
         return canvas;

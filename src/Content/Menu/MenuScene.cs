@@ -21,8 +21,12 @@ public static class MenuScene
     /// <summary>The same scene opened on the garage screen: for looking at the vehicles and for their pictures.</summary>
     public const string GarageName = "MenuGarage";
 
-    /// <summary>The garage's prices, in the garage's order; the first vehicle is the starter every player owns.</summary>
-    public static readonly int[] Prices = [0, 3_500_000, 5_000_000, 1_500_000, 4_000_000, 6_500_000];
+    /// <summary>
+    /// The garage's prices, in the garage's order; the first vehicle is the starter every player owns. They rise with
+    /// the vehicle's size (minibus, box truck, tanker, coach, double-decker), and the five together leave a new game's
+    /// money enough for two hundred paid rescues, since a drive pays only hundreds.
+    /// </summary>
+    public static readonly int[] Prices = [0, 2_500_000, 2_900_000, 1_000_000, 1_500_000, 2_000_000];
 
     public static void Register()
     {
