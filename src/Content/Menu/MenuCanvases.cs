@@ -95,11 +95,12 @@ public static class MenuCanvases
 
         TitleBadges(t);
 
+        // a desktop build has no store to rate in: the rating button stays in the scene, hidden
         Button(t, "TombolRate", "Rate the game", BottomLeft, new Vector2(x, 30f), new Vector2(200f, 42f), ButtonStyle.Quiet, 17)
-            .On(m, nameof(MenuManager.TombolRate));
-        Button(t, "TombolPrivacyPolicy", "Privacy policy", BottomLeft, new Vector2(x + 212f, 30f), new Vector2(170f, 42f), ButtonStyle.Quiet, 17)
+            .On(m, nameof(MenuManager.TombolRate)).gameObject.SetActive(false);
+        Button(t, "TombolPrivacyPolicy", "Privacy policy", BottomLeft, new Vector2(x, 30f), new Vector2(170f, 42f), ButtonStyle.Quiet, 17)
             .On(m, nameof(MenuManager.TombolPrivacyPolicy));
-        Button(t, "Show_InterstitialAd", "Our sponsor", BottomLeft, new Vector2(x + 394f, 30f), new Vector2(150f, 42f), ButtonStyle.Quiet, 17)
+        Button(t, "Show_InterstitialAd", "Our sponsor", BottomLeft, new Vector2(x + 182f, 30f), new Vector2(150f, 42f), ButtonStyle.Quiet, 17)
             .On(ads, nameof(AdManager.Show_InterstitialAd));
         return canvas;
     }
@@ -264,7 +265,9 @@ public static class MenuCanvases
         m.DataVersi = Fact("Version", "DataVersi");
         m.Developer = Fact("Developer", "Developer");
         m.Publisher = Fact("Publisher", "Publisher");
-        Place(MediaPanels.WebPanel(t, null).gameObject, Centre, new Vector2(0f, -196f), MediaPanels.WebSize);
+        // the website panel only while the game names a website
+        var web = Place(MediaPanels.WebPanel(t, null).gameObject, Centre, new Vector2(0f, -196f), MediaPanels.WebSize);
+        web.SetActive(!string.IsNullOrEmpty(Game.Media.MediaTexts.WebsiteUrl));
         Label(panel, "Credits", "Text in DejaVu Sans. Drawn with raylib, driven by Jitter2.", Bottom, new Vector2(0f, 30f),
             new Vector2(540f, 26f), 16, TextAnchor.MiddleCenter, DimText);
         return t.gameObject;
