@@ -5,6 +5,7 @@ using Engine.Audio;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Flow;
 using Game.Media;
 
 namespace Content.Media;
@@ -51,7 +52,7 @@ public static class MediaPanels
         mp3.spectrumDisplay = Spectrum(t, new Vector2(-16f, -40f));
         mp3.volumeSlider = Volume(t, new Vector2(16f, -126f));
 
-        var browser = Browser(canvas, "Music browser", "Open music", mp3.FileName, mp3.FilePath, mp3.FileDir);
+        var browser = Browser(canvas, "Music browser", "Open music", mp3.FileName, mp3.FilePath, mp3.FileDir, StoreKeys.MusicBrowserFolderKey);
         browser.gameObject.AddComponent<BrowserMP3>();
 
         ButtonRow(t, -160f,
@@ -85,7 +86,7 @@ public static class MediaPanels
         video.spectrumDisplay = Spectrum(t, new Vector2(-16f, -272f));
         video.volumeSlider = Volume(t, new Vector2(16f, -356f));
 
-        var browser = Browser(canvas, "Video browser", "Open a video", video.FileName, video.FilePath, video.FileDir);
+        var browser = Browser(canvas, "Video browser", "Open a video", video.FileName, video.FilePath, video.FileDir, StoreKeys.VideoBrowserFolderKey);
         browser.gameObject.AddComponent<BrowserVideo>();
 
         ButtonRow(t, -388f,
@@ -178,11 +179,12 @@ public static class MediaPanels
         return t;
     }
 
-    static FileBrowser Browser(Transform canvas, string name, string title, Text nameText, Text path, Text folder)
+    static FileBrowser Browser(Transform canvas, string name, string title, Text nameText, Text path, Text folder, string lastFolderKey)
     {
         var go = UIFactory.Create(name, canvas);
         var b = go.AddComponent<FileBrowser>();
         b.title = title;
+        b.lastFolderKey = lastFolderKey;
         b.titleText = nameText;
         b.fileText = path;
         b.folderText = folder;
