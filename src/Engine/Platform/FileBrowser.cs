@@ -18,7 +18,7 @@ namespace Engine.Platform;
 ///   move the folder. The path field takes a typed folder (opened) or file (its folder opened, the file chosen),
 ///   full or relative to the folder shown, on Enter; anything else is named as not found and nothing moves.
 ///   The name field takes a typed name; Enter there submits.
-/// - The wheel scrolls <see cref="RowsPerNotch"/> rows a notch (a page every three notches); Page Up and Page Down
+/// - The wheel scrolls <see cref="RowsPerNotch"/> rows a notch (a page every two notches); Page Up and Page Down
 ///   turn a page while no field has the keyboard.
 /// - Submit first writes the name field into <see cref="titleText"/>, the full path into <see cref="fileText"/> and
 ///   its folder into <see cref="folderText"/> (those set), then raises <see cref="submitted"/> and hides; Cancel only hides.
@@ -27,12 +27,13 @@ namespace Engine.Platform;
 public sealed class FileBrowser : Behaviour
 {
     public const int Rows = 12;
-    public const int RowsPerNotch = 4;
+    public const int RowsPerNotch = 6;
     const float RowHeight = 28f;
     static readonly Color WindowColor = new(0.08f, 0.1f, 0.14f, 1f);
     static readonly Color ChosenColor = new(0.85f, 0.6f, 0.15f, 1f);
     static readonly Color FieldColor = new(0.16f, 0.19f, 0.26f, 1f);
     static readonly Color MissingColor = new(1f, 0.55f, 0.5f);
+    static readonly Color RowColor = new(0.14f, 0.17f, 0.23f, 1f);
 
     public Text? titleText;
     public Text? fileText;
@@ -58,6 +59,7 @@ public sealed class FileBrowser : Behaviour
 
     public bool isShown => panel != null && panel!.activeSelf;
     public int firstRowShown => scroll;
+    public Image window { get; private set; } = null!;
     public InputField pathInput => pathField;
     public InputField nameInput => nameField;
     /// <summary>The row that shows the chosen file, or -1 when it is not in view.</summary>
@@ -177,7 +179,8 @@ public sealed class FileBrowser : Behaviour
         ((RectTransform)panel.transform).Stretch();
         var p = panel.transform;
         PanelKit.Fill(p, "Dimmer", new Color(0f, 0f, 0f, 0.7f));
-        var box = PanelKit.Box(p, "Window", PanelKit.Centre, Vector2.Zero, new Vector2(820f, 560f), WindowColor).transform;
+        window = PanelKit.Box(p, "Window", PanelKit.Centre, Vector2.Zero, new Vector2(820f, 560f), WindowColor);
+        var box = window.transform;
         titleLabel = PanelKit.Label(box, "Title", title, PanelKit.TopLeft, new Vector2(16f, -8f), new Vector2(600f, 30f), 22);
         pathField = Field(box, "PathField", new Vector2(16f, -42f), new Vector2(788f, 28f));
         pathField.submitted += GoTo;
@@ -195,7 +198,7 @@ public sealed class FileBrowser : Behaviour
         {
             int row = i;
             rows[i] = PanelKit.Button(list, $"Row {i}", "", PanelKit.TopLeft, new Vector2(4f, -4f - i * RowHeight), new Vector2(552f, RowHeight - 2f),
-                () => ChooseRow(row), PanelKit.RowColor, 15);
+                () => ChooseRow(row), RowColor, 15);
             var label = PanelKit.LabelOf(rows[i]);
             label.alignment = TextAnchor.MiddleLeft;
             ((RectTransform)label.transform).sizeDelta = new Vector2(536f, RowHeight - 2f);
@@ -261,7 +264,7 @@ public sealed class FileBrowser : Behaviour
         int chosen = IndexOfChosen();
         chosenRow = chosen >= scroll && chosen < scroll + Rows ? chosen - scroll : -1;
         for (int i = 0; i < Rows; i++)
-            rows[i].GetComponent<Image>()!.color = i == chosenRow ? ChosenColor : PanelKit.RowColor;
+            rows[i].GetComponent<Image>()!.color = i == chosenRow ? ChosenColor : RowColor;
     }
 
     void Redraw()

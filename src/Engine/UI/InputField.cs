@@ -7,7 +7,8 @@ using KeyInput = Engine.Input.Input;
 namespace Engine.UI;
 
 /// <summary>
-/// A one-line text entry over a <see cref="Text"/> (its <see cref="textComponent"/>, laid out by the field).
+/// A one-line text entry over a <see cref="Text"/> (its <see cref="textComponent"/>, laid out by the field the first
+/// time it shows a text).
 /// Rules the game may rely on:
 /// - A press on the field gives it the keyboard, the caret where the press was; a press anywhere else, or
 ///   disabling the field, takes the keyboard away and keeps the text (<see cref="endEdit"/>).
@@ -75,7 +76,13 @@ public sealed class InputField : Selectable, IPointerClickHandler
     {
         base.Awake();
         if (GetComponent<RectMask2D>() == null) gameObject.AddComponent<RectMask2D>();
-        if (textComponent == null) return;
+        ShowText();
+    }
+
+    /// <summary>Lays out the text and adds the caret and selection marks, once the text is known.</summary>
+    void Setup()
+    {
+        if (caretImage != null || textComponent == null) return;
         var rt = (RectTransform)textComponent.transform;
         rt.anchorMin = new Vector2(0f, 0f);
         rt.anchorMax = new Vector2(0f, 1f);
@@ -86,7 +93,6 @@ public sealed class InputField : Selectable, IPointerClickHandler
         textComponent.raycastTarget = false;
         selectionImage = Mark("Selection", selectionColor);
         caretImage = Mark("Caret", caretColor);
-        ShowText();
     }
 
     Image Mark(string name, Color colour)
@@ -304,6 +310,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
     void ShowText()
     {
         if (textComponent == null) return;
+        Setup();
         textComponent.text = value;
         var field = ((RectTransform)transform).rect;
         float room = MathF.Max(1f, field.width - 2f * Padding);
