@@ -154,6 +154,8 @@ public static class BodyHud
         var button = go.AddComponent<Button>();
         var text = Caption(go.transform, label, Vector2.Zero, 15);
         ((RectTransform)text.transform).sizeDelta = size;
+        // heads-up buttons give under the finger, as the menu's do
+        go.AddComponent<Game.Flow.ButtonPressScale>();
         return button;
     }
 

@@ -197,7 +197,8 @@ public static class MediaPanels
         foreach (var (name, label, click) in buttons)
         {
             float w = label.Length > 5 ? 84f : 60f;
-            PanelKit.Button(parent, name, label, PanelKit.TopLeft, new Vector2(x, y), new Vector2(w, 36f), click);
+            PanelKit.Button(parent, name, label, PanelKit.TopLeft, new Vector2(x, y), new Vector2(w, 36f), click)
+                .gameObject.AddComponent<ButtonPressScale>();
             x += w + 8f;
         }
     }

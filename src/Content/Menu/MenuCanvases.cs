@@ -231,8 +231,10 @@ public static class MenuCanvases
         Button(paint, "ResetLivery", "Stock paint", Top, new Vector2(0f, -112f), new Vector2(214f, 48f), fontSize: 19)
             .On(m, nameof(MenuManager.ResetLivery));
 
-        Label(t, "Hint", "← →  browse    ·    drag to turn", BottomRight, new Vector2(-28f, 24f), new Vector2(320f, 24f), 16,
+        var hint = Label(t, "Hint", "← →  browse    ·    drag to turn", BottomRight, new Vector2(-28f, 24f), new Vector2(320f, 24f), 16,
             TextAnchor.MiddleRight, DimText);
+        // the garage's hint comes and goes slowly, to be noticed without nagging
+        t.gameObject.AddComponent<Blinking>().flashing_Label = hint.gameObject;
         return t.gameObject;
     }
 
@@ -308,7 +310,10 @@ public static class MenuCanvases
         var t = canvas.transform;
         Backdrop(t, "Dim", new Color(0f, 0f, 0f, 0.55f));
         var box = Panel(t, "Box", Centre, Vector2.Zero, new Vector2(560f, 260f), new Color(0.08f, 0.1f, 0.15f, 0.97f)).transform;
-        Label(box, "Title", "Not enough money", Top, new Vector2(0f, -28f), new Vector2(500f, 40f), 30, TextAnchor.MiddleCenter);
+        var title = Label(box, "Title", "Not enough money", Top, new Vector2(0f, -28f), new Vector2(500f, 40f), 30, TextAnchor.MiddleCenter);
+        // the notice's title flashes fast, as a warning does
+        var warn = canvas.AddComponent<FastBlinker>();
+        warn.flashing_Label = title.gameObject;
         var text = Label(box, "Text", "", Top, new Vector2(0f, -78f), new Vector2(500f, 90f), 18, TextAnchor.MiddleCenter, DimText);
         text.horizontalOverflow = HorizontalWrapMode.Wrap;
         var notice = canvas.AddComponent<ShopNotice>();
@@ -325,7 +330,9 @@ public static class MenuCanvases
         var t = canvas.transform;
         Backdrop(t, "Blocker", new Color(0.03f, 0.04f, 0.07f, 1f));
         Label(t, "Title", Application.productName.ToUpperInvariant(), Centre, new Vector2(0f, 60f), new Vector2(900f, 64f), 48, TextAnchor.MiddleCenter);
-        Label(t, "Text", "Loading the road…", Centre, new Vector2(0f, 0f), new Vector2(600f, 30f), 20, TextAnchor.MiddleCenter, DimText);
+        var text = Label(t, "Text", "Loading the road…", Centre, new Vector2(0f, 0f), new Vector2(600f, 30f), 20, TextAnchor.MiddleCenter, DimText);
+        // the loading line flashes twice a second while the drive loads
+        canvas.AddComponent<Blinker>().flashing_Label = text.gameObject;
         var frame = Panel(t, "BarFrame", Centre, new Vector2(0f, -50f), new Vector2(520f, 18f), new Color(0.16f, 0.19f, 0.26f), radius: 9).transform;
         var fill = Panel(frame, "loadingBar", Centre, Vector2.Zero, new Vector2(520f, 18f), Accent, radius: 9);
         fill.type = ImageType.Filled;

@@ -52,6 +52,7 @@ public static class MenuScene
         // its interface in the route screen
         var map = RouteMapBuilder.Build(MapWorld.Build(out _), menu.CanvasMap!.transform);
         menu.MapCamera = map.mapCam;
+        RouteHintToggle(menu.CanvasMap.transform);
         stage.camera.centreWhen = menu.CanvasGarage;
         stage.camera.GetComponent<Camera>()!.cullingMask = ~MapLayers.MapMask;
 
@@ -66,6 +67,18 @@ public static class MenuScene
         keys.menu = menu;
         keys.shop = menu.Shop;
         keys.closeFirst = MenuCanvases.Dialogs(menu);
+    }
+
+    /// <summary>A "?" beside the start button hides and shows the route map's hint line (shown at first).</summary>
+    static void RouteHintToggle(Transform route)
+    {
+        var hint = route.Find("Hint");
+        if (hint == null) return;
+        var button = MenuWidgets.Button(route, "TombolHint", "?", MenuWidgets.BottomRight, new Vector2(-336f, 16f), new Vector2(56f, 56f), fontSize: 26);
+        var toggle = button.gameObject.AddComponent<ObjectToggle>();
+        toggle.targetObject = hint.gameObject;
+        toggle.objectShown = true;
+        button.On(toggle, nameof(ObjectToggle.ToggleObject));
     }
 
     /// <summary>The garage's lists: each vehicle's display template, name, price, shared paint and stock paint.</summary>
