@@ -123,8 +123,8 @@ public static class MediaPanels
 
         var quick = root.AddComponent<TakeScreenshot>();
         quick.blink = Flash();
-        PanelKit.Button(t, "SaveScreenshot", "Save screenshot", PanelKit.TopLeft, new Vector2(16f, -214f), new Vector2(140f, 36f), shot.OnSaveScreenshotPress);
-        PanelKit.Button(t, "QuickCapture", "Quick capture", PanelKit.TopLeft, new Vector2(164f, -214f), new Vector2(140f, 36f), quick.StartCapture);
+        Pressable(PanelKit.Button(t, "SaveScreenshot", "Save screenshot", PanelKit.TopLeft, new Vector2(16f, -214f), new Vector2(140f, 36f), shot.OnSaveScreenshotPress));
+        Pressable(PanelKit.Button(t, "QuickCapture", "Quick capture", PanelKit.TopLeft, new Vector2(164f, -214f), new Vector2(140f, 36f), quick.StartCapture));
         return shot;
     }
 
@@ -143,9 +143,9 @@ public static class MediaPanels
         gallery.dataPath = PanelKit.Label(t, "DataPath", "", PanelKit.TopLeft, new Vector2(308f, -40f), new Vector2(136f, 70f), 12, TextAnchor.UpperLeft);
         gallery.dataPath.color = Dim;
         gallery.urlFile = PanelKit.Label(t, "UrlFile", "", PanelKit.TopLeft, new Vector2(308f, -114f), new Vector2(136f, 84f), 12, TextAnchor.UpperLeft);
-        PanelKit.Button(t, "PreviousPicture", "<<", PanelKit.TopLeft, new Vector2(16f, -206f), new Vector2(60f, 36f), gallery.PreviousPicture);
-        PanelKit.Button(t, "NextPicture", ">>", PanelKit.TopLeft, new Vector2(84f, -206f), new Vector2(60f, 36f), gallery.NextPicture);
-        PanelKit.Button(t, "Share", "Share", PanelKit.TopLeft, new Vector2(152f, -206f), new Vector2(110f, 36f), gallery.TombolShare);
+        Pressable(PanelKit.Button(t, "PreviousPicture", "<<", PanelKit.TopLeft, new Vector2(16f, -206f), new Vector2(60f, 36f), gallery.PreviousPicture));
+        Pressable(PanelKit.Button(t, "NextPicture", ">>", PanelKit.TopLeft, new Vector2(84f, -206f), new Vector2(60f, 36f), gallery.NextPicture));
+        Pressable(PanelKit.Button(t, "Share", "Share", PanelKit.TopLeft, new Vector2(152f, -206f), new Vector2(110f, 36f), gallery.TombolShare));
         return gallery;
     }
 
@@ -158,7 +158,7 @@ public static class MediaPanels
         web.vehicleMaterial = vehicleMaterial;
         web.inputcurrent = PanelKit.Label(t, "InputCurrent", "", PanelKit.TopLeft, new Vector2(16f, -40f), new Vector2(568f, 20f), 13);
         web.inputcurrent.color = Dim;
-        PanelKit.Button(t, "BrowseWeb", "Open the game's website", PanelKit.TopLeft, new Vector2(16f, -62f), new Vector2(240f, 34f), web.BrowseWeb);
+        Pressable(PanelKit.Button(t, "BrowseWeb", "Open the game's website", PanelKit.TopLeft, new Vector2(16f, -62f), new Vector2(240f, 34f), web.BrowseWeb));
         return web;
     }
 
@@ -191,14 +191,20 @@ public static class MediaPanels
         return b;
     }
 
+    /// <summary>The panels' buttons give under the finger, as the menu's do.</summary>
+    static Button Pressable(Button button)
+    {
+        button.gameObject.AddComponent<ButtonPressScale>();
+        return button;
+    }
+
     static void ButtonRow(Transform parent, float y, params (string name, string label, Action click)[] buttons)
     {
         float x = 16f;
         foreach (var (name, label, click) in buttons)
         {
             float w = label.Length > 5 ? 84f : 60f;
-            PanelKit.Button(parent, name, label, PanelKit.TopLeft, new Vector2(x, y), new Vector2(w, 36f), click)
-                .gameObject.AddComponent<ButtonPressScale>();
+            Pressable(PanelKit.Button(parent, name, label, PanelKit.TopLeft, new Vector2(x, y), new Vector2(w, 36f), click));
             x += w + 8f;
         }
     }
