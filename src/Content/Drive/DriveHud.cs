@@ -175,6 +175,7 @@ public static class DriveHud
         prt.anchoredPosition = new Vector2(352f, 32f);
         parking.sprite = HudPictures.Parking(false);
         parking.gameObject.AddComponent<Button>().onClick.AddPersistentListener(gm, nameof(GameManager.ToggleParking));
+        parking.gameObject.AddComponent<ButtonPressScale>();
         gm.ParkingTarget = parking;
         gm.Parking_Off = HudPictures.Parking(false);
         gm.Parking_On = HudPictures.Parking(true);

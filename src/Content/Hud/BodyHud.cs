@@ -112,6 +112,7 @@ public static class BodyHud
         transmisi.Maju = maju;
         transmisi.Mundur = mundur;
         gear.AddComponent<Button>().onClick.AddPersistentListener(transmisi, nameof(Transmisi.ToggleReverse));
+        gear.AddComponent<Game.Flow.ButtonPressScale>();
     }
 
     static (GameObject dial, GameObject needle) Dial(Transform parent, string name, Vector2 offset, Color accent)
