@@ -71,7 +71,10 @@ public static class Pedestrians
     {
         var zone = new GameObject("PedestrianZone", figure) { layer = Layers.IgnoreRaycast };
         zone.transform.localPosition = new Vector3(0f, 1f, 0f);
-        zone.AddComponent<Engine.Physics.BoxCollider>().size = new Vector3(1.6f, 2f, 1.6f);
+        // a trigger from the start: a region streams in under a moving vehicle, and the zone's own start comes a frame later
+        var box = zone.AddComponent<Engine.Physics.BoxCollider>();
+        box.size = new Vector3(1.6f, 2f, 1.6f);
+        box.isTrigger = true;
         zone.AddComponent<Game.Flow.TriggerAnimationZone>().animationToChange = Game.Flow.AnimationKind.Idle;
     }
 
