@@ -21,6 +21,7 @@ public static class MediaPanels
     static readonly Color Accent = new(0.35f, 0.75f, 1f);
     static readonly Color Dim = new(0.7f, 0.76f, 0.86f);
     const int OverlayOrder = 800;
+    const int BrowserOrder = 700;
 
     public static readonly Vector2 MusicSize = new(600f, 236f);
     public static readonly Vector2 VideoSize = new(460f, 440f);
@@ -182,6 +183,10 @@ public static class MediaPanels
     static FileBrowser Browser(Transform canvas, string name, string title, Text nameText, Text path, Text folder, string lastFolderKey)
     {
         var go = UIFactory.Create(name, canvas);
+        // a modal: drawn and hit above the screen's other canvases (the money display, notices)
+        var layer = go.AddComponent<Canvas>();
+        layer.overrideSorting = true;
+        layer.sortingOrder = BrowserOrder;
         var b = go.AddComponent<FileBrowser>();
         b.title = title;
         b.lastFolderKey = lastFolderKey;
