@@ -39,6 +39,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     static InputField? focused;
     static int gaveUpFrame = -1;
+    static EngineRuntime? gaveUpIn, focusedIn;
 
     string value = "", before = "";
     int caret, anchor;
@@ -47,8 +48,10 @@ public sealed class InputField : Selectable, IPointerClickHandler
     float repeatIn;
     Image? caretImage, selectionImage;
 
-    public static InputField? current => focused != null ? focused : null;
-    public static bool hasKeyboard => current != null || gaveUpFrame == Time.frameCount;
+    /// <summary>The field that has the keyboard in the running game, or none.</summary>
+    public static InputField? current => focused != null && ReferenceEquals(focusedIn, EngineRuntime.Current) ? focused : null;
+    public static bool hasKeyboard =>
+        current != null || gaveUpFrame == Time.frameCount && ReferenceEquals(gaveUpIn, EngineRuntime.Current);
     public bool isFocused => current == this;
 
     public string text
@@ -130,6 +133,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
         if (!isFocused)
         {
             focused = this;
+            focusedIn = EngineRuntime.Current;
             before = value;
             EventSystem.pointerPressed += OnAnyPress;
         }
@@ -148,6 +152,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
     {
         focused = null;
         gaveUpFrame = Time.frameCount;
+        gaveUpIn = EngineRuntime.Current;
         EventSystem.pointerPressed -= OnAnyPress;
         anchor = caret;
         ShowText();
@@ -156,9 +161,15 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     void OnAnyPress(GameObject? hit)
     {
+        // a field of a game that has ended (no destroy hook ran) only lets go of the event
+        if (!isFocused)
+        {
+            EventSystem.pointerPressed -= OnAnyPress;
+            return;
+        }
         for (var t = hit != null ? hit.transform : null; t != null; t = t.parent)
             if (t == transform) return;
-        if (isFocused) GiveUp(endEdit);
+        GiveUp(endEdit);
     }
 
     public void OnPointerClick(PointerEventData eventData)
