@@ -13,8 +13,9 @@ namespace Engine.UI;
 /// - A press on the field gives it the keyboard, the caret where the press was; a press anywhere else, or
 ///   disabling the field, takes the keyboard away and keeps the text (<see cref="endEdit"/>).
 /// - With the keyboard it takes typed characters at the caret, replacing the selection (control characters never
-///   enter); Backspace and Delete remove the selection or one character; Left and Right move the caret, Home and End
-///   jump, Shift with any of them extends the selection; Ctrl+A selects all, Ctrl+C copies the selection, Ctrl+X
+///   enter); Backspace and Delete remove the selection or one character; Left and Right move the caret (by a word
+///   with Ctrl: words end at spaces, slashes, dots, dashes and underscores), Home and End jump, Shift with any of
+///   them extends the selection; Ctrl+A selects all, Ctrl+C copies the selection, Ctrl+X
 ///   cuts it, Ctrl+V pastes the clipboard's first line. Held keys repeat after <see cref="RepeatDelay"/>.
 /// - Enter raises <see cref="submitted"/> with the text and gives up the keyboard; Escape puts back the text the field
 ///   had when it took the keyboard, raises <see cref="cancelled"/> and gives it up.
