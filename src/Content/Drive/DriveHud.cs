@@ -221,6 +221,7 @@ public static class DriveHud
         prt.anchoredPosition = new Vector2(272f, 32f);   // right of the wheel
         parking.sprite = HudPictures.Parking(false);
         parking.gameObject.AddComponent<Button>().onClick.AddPersistentListener(gm, nameof(GameManager.ToggleParking));
+        parking.gameObject.AddComponent<ButtonPressScale>();
         gm.ParkingTarget = parking;
         gm.Parking_Off = HudPictures.Parking(false);
         gm.Parking_On = HudPictures.Parking(true);

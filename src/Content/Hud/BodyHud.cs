@@ -126,6 +126,7 @@ public static class BodyHud
         transmisi.Maju = maju;
         transmisi.Mundur = mundur;
         gear.AddComponent<Button>().onClick.AddPersistentListener(transmisi, nameof(Transmisi.ToggleReverse));
+        gear.AddComponent<Game.Flow.ButtonPressScale>();
     }
 
     static (GameObject dial, GameObject needle) Dial(Transform parent, string name, Vector2 offset, Color accent)
@@ -168,6 +169,8 @@ public static class BodyHud
         var button = go.AddComponent<Button>();
         var text = Caption(go.transform, label, Vector2.Zero, 15);
         ((RectTransform)text.transform).sizeDelta = size;
+        // heads-up buttons give under the finger, as the menu's do
+        go.AddComponent<Game.Flow.ButtonPressScale>();
         return button;
     }
 

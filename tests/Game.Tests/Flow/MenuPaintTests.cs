@@ -172,7 +172,8 @@ public sealed class MenuPaintTests : MenuTest
         PlatformServices.galleryPicker = new AnsweringPicker(new PickedImage(new Texture(4, 4, Red), ""));
         Click("CariGambarBody");
 
-        Assert.Equal(before, Snapshot());
+        // only the browser's last folder is new
+        Assert.Equal(before, Snapshot().Where(e => !e.StartsWith(StoreKeys.PaintBrowserFolderKey + "=")));
         Assert.Same(stock, body.mainTexture);
     }
 }
