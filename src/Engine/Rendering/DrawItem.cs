@@ -33,4 +33,7 @@ public readonly struct DrawItem
     }
 
     public bool instanced => instances is not null;
+
+    /// <summary>Vertices this draw sends: its part's, once per instance.</summary>
+    public long vertices => (long)mesh.SubmeshVertexCount(submesh) * (instances?.Count ?? 1);
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 
 namespace Engine.Rendering;
@@ -25,9 +26,11 @@ internal static class RenderPipeline
 
     internal static void RenderFrame(IRenderer backend)
     {
+        long start = Stopwatch.GetTimestamp(), submit = 0;
         StaticBatching.RefreshStale();
         backend.BeginFrame();
         int calls = 0;
+        long vertices = 0;
         foreach (var cam in RenderWorld.CamerasInOrder().ToList())
         {
             if (!cam.isActiveAndEnabled) continue; // an earlier camera's hook switched it off
@@ -36,13 +39,20 @@ internal static class RenderPipeline
             var pass = BuildPass(cam, new CameraPass());
             cam.RunHooks(Hooks.OnPreRender);
             pass.invertCulling = Graphics.invertCulling;
+            long t = Stopwatch.GetTimestamp();
             backend.Render(pass);
+            submit += Stopwatch.GetTimestamp() - t;
             calls += pass.drawCalls;
+            vertices += pass.vertices;
             cam.RunHooks(Hooks.OnPostRender);
         }
         Graphics.lastFrameDrawCalls = calls;
+        Graphics.lastFrameVertices = vertices;
+        long overlays = Stopwatch.GetTimestamp();
         Graphics.PaintOverlays(backend.painter, Screen.width, Screen.height);
         backend.EndFrame();
+        long end = Stopwatch.GetTimestamp();
+        Graphics.lastFrameTimes = new RenderTimes(Ms(overlays - start - submit), Ms(submit), Ms(end - overlays));
     }
 
     internal static CameraPass BuildPass(Camera cam, CameraPass pass)
@@ -120,6 +130,8 @@ internal static class RenderPipeline
         pass.transparent.Sort(static (a, b) => b.sortKey.CompareTo(a.sortKey));
         return pass;
     }
+
+    static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
     static void AddToBucket(BucketKey key, Matrix4x4 world, Renderer r)
     {
