@@ -46,6 +46,9 @@ internal static class RenderPipeline
             vertices += pass.vertices;
             cam.RunHooks(Hooks.OnPostRender);
         }
+        long finish = Stopwatch.GetTimestamp();
+        backend.FinishPasses();
+        submit += Stopwatch.GetTimestamp() - finish;
         Graphics.lastFrameDrawCalls = calls;
         Graphics.lastFrameVertices = vertices;
         long overlays = Stopwatch.GetTimestamp();
@@ -73,7 +76,10 @@ internal static class RenderPipeline
 
         var frustum = Frustum.FromViewProjection(view * proj);
         int mask = cam.cullingMask;
-        float minSize = QualitySettings.minScreenSize;
+        // below this share of the view's height an object covers less than the quality level's smallest size in pixels
+        float minShare = QualitySettings.minPixelSize / MathF.Max(1f, pass.pixelRect.height);
+        float fogEnd = RenderSettings.fogCutoffDistance;
+        int passId = ++passCounter;
 
         ClearBuckets();
 
@@ -83,11 +89,12 @@ internal static class RenderPipeline
             var r = all[i];
             if (r.batch is not null || !r.isActiveAndEnabled) continue;
             if ((mask & (1 << r.gameObject.layer)) == 0) continue;
+            if (r.lodGroup is { } group && group.LevelFor(passId, camPos, proj) != r.lodLevel) continue;
             var mesh = r.GetMesh();
             if (mesh is null || mesh.vertexCount == 0) continue;
             var world = r.transform.localToWorldMatrix;
             var b = Renderer.TransformBounds(mesh.bounds, world);
-            if (!frustum.Intersects(b) || TooSmall(b, camPos, minSize)) continue;
+            if (!frustum.Intersects(b) || Hidden(b, camPos, proj, minShare, fogEnd)) continue;
             r.visibleFrame = frame;
             float dist = Vector3.DistanceSquared(camPos, b.center);
             for (int s = 0; s < mesh.subMeshCount; s++)
@@ -114,7 +121,7 @@ internal static class RenderPipeline
 
         foreach (var batch in RenderWorld.batches)
         {
-            if (batch.mesh is null || (mask & (1 << batch.layer)) == 0 || !frustum.Intersects(batch.bounds)) continue;
+            if (batch.mesh is null || (mask & (1 << batch.layer)) == 0 || !frustum.Intersects(batch.bounds) || BeyondFog(batch.bounds, camPos, fogEnd)) continue;
             batch.MarkVisible(frame);
             pass.opaque.Add(new DrawItem(batch.mesh, 0, batch.material, Matrix4x4.Identity, null, null, true, 0));
         }
@@ -155,11 +162,31 @@ internal static class RenderPipeline
         bucketOrder.Clear();
     }
 
-    static bool TooSmall(in Bounds b, Vector3 camPos, float minSize)
+    static int passCounter;
+
+    /// <summary>Too small to cover the smallest size drawn, or wholly in the fog.</summary>
+    static bool Hidden(in Bounds b, Vector3 camPos, in Matrix4x4 proj, float minShare, float fogEnd)
     {
-        if (minSize <= 0f) return false;
+        if (BeyondFog(b, camPos, fogEnd)) return true;
+        if (minShare <= 0f) return false;
         float d = Vector3.Distance(camPos, b.center);
-        return d > 1e-3f && b.extents.Length() * 2f / d < minSize;
+        return d > 1e-3f && ViewShare(b.extents.Length() * 2f, d, proj) < minShare;
+    }
+
+    /// <summary>Its nearest point lies where the fog has hidden everything.</summary>
+    static bool BeyondFog(in Bounds b, Vector3 camPos, float fogEnd) =>
+        Vector3.DistanceSquared(camPos, Vector3.Clamp(camPos, b.min, b.max)) > fogEnd * fogEnd;
+
+    /// <summary>
+    /// The share of a view's height that something of this size fills at this distance: under a perspective projection
+    /// it shrinks with distance, under an orthographic one it does not.
+    /// </summary>
+    internal static float ViewShare(float size, float distance, in Matrix4x4 projection)
+    {
+        // M22 is cot(fov/2) for a perspective projection, 1/half-height for an orthographic one; the view spans 2 units
+        bool perspective = MathF.Abs(projection.M44) < 0.5f;
+        float share = size * MathF.Abs(projection.M22) * 0.5f;
+        return perspective ? share / MathF.Max(distance, 1e-3f) : share;
     }
 
     /// <summary>Drops bucket lists of meshes and materials no longer in use (called on reset).</summary>
