@@ -14,7 +14,8 @@ namespace Bench;
 /// <summary>
 /// Frame time of a drive in a real window at 1280×720: the driving scene at a city's start with its first region,
 /// traffic and heads-up display, first with the vehicle standing, then driving along the road. Prints, for each, where
-/// the frame goes (stage table), the draw calls and vertices a frame and the main thread's CPU time. Needs a display
+/// the frame goes (stage table), the draw calls and vertices a frame, and the CPU time of the main thread and of the
+/// whole process (software GL shades pixels on threads of its own: on a shared machine they wait for cores). Needs a display
 /// (xvfb-run works). Options: --frames N (300 measured each way, after the region has loaded and 60 more frames),
 /// --origin CITY (Jakarta), --quality L (0-3, default 2), --traffic Low|Medium|High (Medium).
 /// </summary>
@@ -23,7 +24,7 @@ public static class DriveBench
     /// <summary>Summed stage times of the measured frames, milliseconds.</summary>
     sealed class Stages
     {
-        public double frame, physics, render, present, cull, submit, overlays, cpu;
+        public double frame, physics, render, present, cull, submit, overlays, cpu, processCpu;
         public long calls, vertices;
         public int frames;
         public readonly List<double> chunkMeans = new();
@@ -61,15 +62,15 @@ public static class DriveBench
         var driving = Measure(host, frames);
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"drive: {origin}, {Screen.width}x{Screen.height}, quality {QualitySettings.level}, traffic {traffic}, {standing.frames} frames each, {Environment.ProcessorCount} cores, load {Load()}"));
-        Console.WriteLine("| vehicle | fps | ms/frame mean | ms/frame p95 (of 10-frame means) | main thread CPU ms/frame | draw calls | vertices |");
-        Console.WriteLine("|---|---|---|---|---|---|---|");
+            $"drive: {origin}, {Screen.width}x{Screen.height}, quality {QualitySettings.level}, traffic {traffic}, {standing.frames} frames each, {Environment.ProcessorCount} cores, load {CpuClock.Load()}"));
+        Console.WriteLine("| vehicle | fps | ms/frame mean | ms/frame p95 (of 10-frame means) | main thread CPU ms/frame | all threads CPU ms/frame | draw calls | vertices |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|");
         foreach (var (name, s) in new[] { ("standing", standing), ("driving", driving) })
         {
             s.chunkMeans.Sort();
             double mean = s.frame / s.frames;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {name} | {1000.0 / mean:0.0} | {mean:0.00} | {s.chunkMeans[(int)(s.chunkMeans.Count * 0.95)]:0.00} | {s.cpu / s.frames:0.00} | {s.calls / s.frames} | {s.vertices / s.frames} |"));
+                $"| {name} | {1000.0 / mean:0.0} | {mean:0.00} | {s.chunkMeans[(int)(s.chunkMeans.Count * 0.95)]:0.00} | {s.cpu / s.frames:0.00} | {s.processCpu / s.frames:0.0} | {s.calls / s.frames} | {s.vertices / s.frames} |"));
         }
         Console.WriteLine();
         Console.WriteLine("| stage (ms a frame) | standing | share | driving | share |");
@@ -106,7 +107,7 @@ public static class DriveBench
         loop.Present = () => s.present += Timed(present);
         // a run starts its own clock (its first frame has no time), so frames are measured ten at a time
         const int chunk = 10;
-        double cpu0 = ThreadCpuMs();
+        double cpu0 = CpuClock.ThreadMs(), process0 = CpuClock.ProcessMs();
         for (int i = 0; i < Math.Max(1, frames / chunk); i++)
         {
             double ms = host.Run(chunk).TotalMilliseconds;
@@ -114,7 +115,8 @@ public static class DriveBench
             s.chunkMeans.Add(ms / chunk);
             s.frames += chunk;
         }
-        s.cpu = ThreadCpuMs() - cpu0;
+        s.cpu = CpuClock.ThreadMs() - cpu0;
+        s.processCpu = CpuClock.ProcessMs() - process0;
         (loop.PhysicsStep, loop.Render, loop.Present) = (physics, render, present);
         return s;
     }
@@ -125,20 +127,6 @@ public static class DriveBench
         a?.Invoke();
         return (Stopwatch.GetTimestamp() - t) * 1000.0 / Stopwatch.Frequency;
     }
-
-    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
-    static extern int ClockGetTime(int clock, long[] time);
-
-    /// <summary>CPU time of the calling thread (the game's main thread, which runs GL's vertex and set-up stages).</summary>
-    static double ThreadCpuMs()
-    {
-        var t = new long[2]; // seconds, nanoseconds
-        return ClockGetTime(3, t) == 0 ? t[0] * 1000.0 + t[1] / 1e6 : 0; // CLOCK_THREAD_CPUTIME_ID
-    }
-
-    /// <summary>The machine's one-minute load average.</summary>
-    internal static string Load() =>
-        File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "?";
 
     static string? Option(string[] args, string name) =>
         Array.IndexOf(args, name) is int i and >= 0 && i + 1 < args.Length ? args[i + 1] : null;

@@ -18,6 +18,7 @@ internal static class RenderPipeline
     {
         public readonly List<Matrix4x4> matrices = new();
         public readonly List<Renderer> renderers = new();
+        public float nearest;
     }
 
     static readonly Dictionary<BucketKey, Bucket> buckets = new();
@@ -97,6 +98,7 @@ internal static class RenderPipeline
             if (!frustum.Intersects(b) || Hidden(b, camPos, proj, minShare, fogEnd)) continue;
             r.visibleFrame = frame;
             float dist = Vector3.DistanceSquared(camPos, b.center);
+            float nearest = Nearest(b, camPos);
             for (int s = 0; s < mesh.subMeshCount; s++)
             {
                 var mat = r.MaterialFor(s);
@@ -104,9 +106,9 @@ internal static class RenderPipeline
                 if (mat.isTransparent)
                     pass.transparent.Add(new DrawItem(mesh, s, mat, world, null, r, false, dist));
                 else if (mat.enableInstancing && mat.shader.supportsInstancing)
-                    AddToBucket(new BucketKey(mesh, s, mat), world, r);
+                    AddToBucket(new BucketKey(mesh, s, mat), world, r, nearest);
                 else
-                    pass.opaque.Add(new DrawItem(mesh, s, mat, world, null, r, false, dist));
+                    pass.opaque.Add(new DrawItem(mesh, s, mat, world, null, r, false, nearest));
             }
         }
 
@@ -114,22 +116,25 @@ internal static class RenderPipeline
         {
             var bucket = buckets[key];
             if (bucket.matrices.Count >= MinInstances)
-                pass.opaque.Add(new DrawItem(key.mesh, key.submesh, key.material, Matrix4x4.Identity, bucket.matrices, null, false, 0, bucket.renderers));
+                pass.opaque.Add(new DrawItem(key.mesh, key.submesh, key.material, Matrix4x4.Identity, bucket.matrices, null, false, bucket.nearest, bucket.renderers));
             else
-                pass.opaque.Add(new DrawItem(key.mesh, key.submesh, key.material, bucket.matrices[0], null, bucket.renderers[0], false, 0));
+                pass.opaque.Add(new DrawItem(key.mesh, key.submesh, key.material, bucket.matrices[0], null, bucket.renderers[0], false, bucket.nearest));
         }
 
         foreach (var batch in RenderWorld.batches)
         {
             if (batch.mesh is null || (mask & (1 << batch.layer)) == 0 || !frustum.Intersects(batch.bounds) || BeyondFog(batch.bounds, camPos, fogEnd)) continue;
             batch.MarkVisible(frame);
-            pass.opaque.Add(new DrawItem(batch.mesh, 0, batch.material, Matrix4x4.Identity, null, null, true, 0));
+            pass.opaque.Add(new DrawItem(batch.mesh, 0, batch.material, Matrix4x4.Identity, null, null, true, Nearest(batch.bounds, camPos)));
         }
 
-        // fewer program and texture switches; transparent surfaces back to front
+        // opaque surfaces front to back by their nearest point, so the depth test spares the hidden pixels' shading
+        // (under software GL shading is most of the frame); ties keep the same program and material together
         pass.opaque.Sort(static (a, b) =>
         {
-            int c = a.material.shader.GetInstanceID().CompareTo(b.material.shader.GetInstanceID());
+            int c = a.sortKey.CompareTo(b.sortKey);
+            if (c != 0) return c;
+            c = a.material.shader.GetInstanceID().CompareTo(b.material.shader.GetInstanceID());
             if (c != 0) return c;
             c = a.material.GetInstanceID().CompareTo(b.material.GetInstanceID());
             return c != 0 ? c : a.mesh.GetInstanceID().CompareTo(b.mesh.GetInstanceID());
@@ -140,13 +145,21 @@ internal static class RenderPipeline
 
     static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
-    static void AddToBucket(BucketKey key, Matrix4x4 world, Renderer r)
+    static void AddToBucket(BucketKey key, Matrix4x4 world, Renderer r, float nearest)
     {
         if (!buckets.TryGetValue(key, out var bucket)) buckets[key] = bucket = new Bucket();
-        if (bucket.matrices.Count == 0) bucketOrder.Add(key);
+        if (bucket.matrices.Count == 0)
+        {
+            bucketOrder.Add(key);
+            bucket.nearest = nearest;
+        }
         bucket.matrices.Add(world);
         bucket.renderers.Add(r);
+        bucket.nearest = MathF.Min(bucket.nearest, nearest);
     }
+
+    /// <summary>Squared distance from the camera to the box's nearest point (zero inside it).</summary>
+    static float Nearest(in Bounds b, Vector3 camPos) => Vector3.DistanceSquared(camPos, Vector3.Clamp(camPos, b.min, b.max));
 
     /// <summary>Empties the buckets for the next pass; buckets unused in the last pass go (no stale mesh or material kept).</summary>
     static void ClearBuckets()
@@ -174,8 +187,7 @@ internal static class RenderPipeline
     }
 
     /// <summary>Its nearest point lies where the fog has hidden everything.</summary>
-    static bool BeyondFog(in Bounds b, Vector3 camPos, float fogEnd) =>
-        Vector3.DistanceSquared(camPos, Vector3.Clamp(camPos, b.min, b.max)) > fogEnd * fogEnd;
+    static bool BeyondFog(in Bounds b, Vector3 camPos, float fogEnd) => Nearest(b, camPos) > fogEnd * fogEnd;
 
     /// <summary>
     /// The share of a view's height that something of this size fills at this distance: under a perspective projection
