@@ -51,8 +51,7 @@ public sealed class RenderScaleWindowTests : IDisposable
         {
             QualitySettings.SetQualityLevel(level); // after the window opens: a new game starts at level 2
             host.LoadScene(SceneName);
-            host.Run(3); // a window made after another may see a stale close request in its first run
-            host.Run(2, shot);
+            host.Run(3, shot);
         }
         var t = Texture.LoadFile(shot)!;
         Assert.Equal((640, 360), (t.width, t.height));
