@@ -9,7 +9,7 @@ namespace Engine.Rendering;
 ///   holds for small targets (a minimap) and orthographic views.
 /// - Higher levels keep detailed versions further out: <see cref="lodBias"/> (0.5, 0.75, 1, 1.5) scales the share of
 ///   the view an object of a <see cref="LODGroup"/> is taken to fill.
-/// - Cameras drawing to the screen draw at <see cref="renderScale"/> of its size (0.5, 0.6, 0.75, 1), scaled up to fill
+/// - Cameras drawing to the screen draw at <see cref="renderScale"/> of its size (0.5, 0.6, 0.667, 1), scaled up to fill
 ///   it before the overlays, which draw at full size; a camera's pixelRect and screen points stay in window pixels.
 /// - Anti-aliasing (4× MSAA, level 3 only: it costs about a third of the frame rate under software GL) is chosen
 ///   when the window opens; later changes apply on the next start.
@@ -18,7 +18,7 @@ public static class QualitySettings
 {
     static readonly float[] cullPixels = [8f, 5f, 2.5f, 1f];
     static readonly float[] lodBiases = [0.5f, 0.75f, 1f, 1.5f];
-    static readonly float[] renderScales = [0.5f, 0.6f, 0.75f, 1f];
+    static readonly float[] renderScales = [0.5f, 0.6f, 0.667f, 1f];
     static readonly string[] levelNames = ["Low", "Medium", "High", "Ultra"];
 
     public static int level { get; private set; } = 2;
