@@ -179,6 +179,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     void DrawList(CameraPass pass, List<DrawItem> items)
     {
+        direct.Begin(pass.view, pass.projection);
         GpuProgram? lastProgram = null;
         Material? lastMaterial = null;
         int lastMaterialVersion = -1;
@@ -202,19 +203,23 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 {
                     if (scratch.Length < list.Count) scratch = new Matrix4x4[Math.Max(list.Count, scratch.Length * 2)];
                     for (int i = 0; i < list.Count; i++) scratch[i] = Matrix4x4.Transpose(list[i]);
+                    direct.End();
                     fixed (Matrix4x4* p = scratch) Raylib.DrawMeshInstanced(mesh, prog.material, p, list.Count);
                 }
                 else
                 {
-                    foreach (var m in list) Raylib.DrawMesh(mesh, prog.material, Matrix4x4.Transpose(m));
+                    foreach (var m in list) direct.Draw(mesh, prog, item.material, m);
                 }
             }
             else
             {
-                Raylib.DrawMesh(mesh, prog.material, Matrix4x4.Transpose(item.model));
+                direct.Draw(mesh, prog, item.material, item.model);
             }
         }
+        direct.End();
     }
+
+    readonly DirectDraw direct = new();
 
     RenderTexture? view3D;
     bool viewDrawn;
