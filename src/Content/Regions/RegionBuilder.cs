@@ -263,14 +263,12 @@ public static class RegionBuilder
                     float off = side * (Route.HalfWidth + 5f + d / 2f + row * 18f);
                     var at = Route.Beside(x, off, 0f);
                     var rot = Route.Heading(x);
-                    meshes[M.Wall(n)].placement = Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(at);
-                    meshes[M.Wall(n)].Box(new Vector3(0f, h / 2f, 0f), new Vector3(w, h, d));
-                    meshes[M.Wall(n)].placement = Matrix4x4.Identity;
-                    var glass = meshes[M.Glass];
-                    glass.placement = Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(at);
-                    for (float y = 2.2f; y < h - 1f; y += 3.2f)
-                        glass.Box(new Vector3(0f, y, 0f), new Vector3(w + 0.06f, 1.1f, d + 0.06f));
-                    glass.placement = Matrix4x4.Identity;
+                    var wall = meshes[M.Wall(n)];
+                    wall.placement = Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(at);
+                    wall.uvMap = p => new Vector2(0f, p.Y / M.Storey); // the windows are in the texture, one band a storey
+                    wall.Box(new Vector3(0f, h / 2f, 0f), new Vector3(w, h, d));
+                    wall.uvMap = null;
+                    wall.placement = Matrix4x4.Identity;
                     var roof = meshes[M.Roof];
                     roof.placement = Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(at);
                     roof.Box(new Vector3(0f, h + 0.2f, 0f), new Vector3(w + 0.4f, 0.4f, d + 0.4f));
