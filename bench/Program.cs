@@ -6,6 +6,7 @@ var benches = new Dictionary<string, Func<string[], int>>(StringComparer.Ordinal
     ["region"] = Bench.RegionBench.Run,
     ["drive"] = Bench.DriveBench.Run,
     ["traffic"] = Bench.TrafficBench.Run,
+    ["traffic-drive"] = Bench.TrafficDriveBench.Run,
 };
 
 if (args.Length == 0 || !benches.TryGetValue(args[0], out var run))

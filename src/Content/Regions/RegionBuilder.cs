@@ -33,6 +33,8 @@ public static class RegionBuilder
     public const float TriggerPastBorder = 50f;
     public const float ArrivalPastBorder = 110f;
     public const float GroundHalfDepth = 650f;
+    /// <summary>How far inside each end of the map its road-end block stands.</summary>
+    public const float RoadEndInset = 3f;
     const float SampleStep = 5f;
     const float GroundMargin = 60f;
 
@@ -294,7 +296,7 @@ public static class RegionBuilder
         foreach (var x in s.stops)
             WorldProps.Bench(parent, Route.Beside(x + 4f, Route.HalfWidth + 3.2f, 0.05f), Route.Yaw(x) - 90f);
         foreach (var x in s.tolls)
-            WorldProps.Flag(parent, Route.Beside(x + 6f, Route.HalfWidth + 4f, 0f), Route.Yaw(x));
+            WorldProps.Flag(parent, Route.Beside(x + 6f, TollPlaza.BypassOffset + TollPlaza.SurfaceMargin + 2f, 0f), Route.Yaw(x));
         float mx = (s.fromX + s.toX) / 2f + 170f;
         if (!NearCity(s, mx, 200f)) WorldProps.Windmill(parent, Route.Beside(mx, -90f, 0f), Route.Yaw(mx));
     }
@@ -314,8 +316,8 @@ public static class RegionBuilder
             shape.Box(box.center, size);
             Show(go.transform, name + "Block", shape, M.Barrier);
         }
-        if (s.west is null) Block(s.fromX + 3f, "RoadEndWest");
-        if (s.east is null) Block(s.toX - 3f, "RoadEndEast");
+        if (s.west is null) Block(s.fromX + RoadEndInset, "RoadEndWest");
+        if (s.east is null) Block(s.toX - RoadEndInset, "RoadEndEast");
     }
 
     // ------------------------------------------------------------------------------------------------ mission places
@@ -384,11 +386,13 @@ public static class RegionBuilder
         Show(point, "Sign", sign, M.Marker);
     }
 
-    /// <summary>A toll station: one gate for each direction, each on its own carriageway.</summary>
+    /// <summary>A toll station: one gate for each direction, each on its own carriageway, and the plaza where the
+    /// traffic lanes pass the booths.</summary>
     static void TollStation(Transform parent, string name, float x)
     {
         TollGate(parent, name + "E", x, eastbound: true);
         TollGate(parent, name + "W", x, eastbound: false);
+        TollPlaza.Surface(parent, name + "Plaza", x);
     }
 
     /// <summary>
