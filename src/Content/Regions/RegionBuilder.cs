@@ -273,7 +273,8 @@ public static class RegionBuilder
 
     /// <summary>
     /// Street furniture the places call for: lamps along each city's stretch reaching over the road, people on its
-    /// pavements, a bench at each stop, a flag at each toll station and a windmill out in the fields.
+    /// pavements, a bench at each stop, a flag at each toll station, the crossings and villages, and a windmill out in
+    /// the fields.
     /// </summary>
     static void Props(RegionSpec s, Transform parent, Random rng)
     {
@@ -297,6 +298,7 @@ public static class RegionBuilder
             WorldProps.Bench(parent, Route.Beside(x + 4f, Route.HalfWidth + 3.2f, 0.05f), Route.Yaw(x) - 90f);
         foreach (var x in s.tolls)
             WorldProps.Flag(parent, Route.Beside(x + 6f, TollPlaza.BypassOffset + TollPlaza.SurfaceMargin + 2f, 0f), Route.Yaw(x));
+        Villages.Build(s, parent, rng);
         float mx = (s.fromX + s.toX) / 2f + 170f;
         if (!NearCity(s, mx, 200f)) WorldProps.Windmill(parent, Route.Beside(mx, -90f, 0f), Route.Yaw(mx));
     }
