@@ -72,7 +72,7 @@ public static class TrafficDriveBench
             survey.Sample(GameObject.FindWithTag(Tags.PlayerTag), every * host.FrameTime);
         }
         if (verbose)
-            foreach (var line in survey.offRoadCars.Concat(survey.unloadedSpawns.Select(p => $"spawned over nothing at {p}")))
+            foreach (var line in survey.offRoadCars.Concat(survey.overlapCars).Concat(survey.unloadedSpawns.Select(p => $"spawned over nothing at {p}")))
                 Console.Error.WriteLine($"  {city} {density}: {line}");
         int pool = EngineObject.FindObjectOfType<RecyclerManager>() is { } m ? m.Pools.Sum(p => p.MaxItems) : 0;
         return string.Create(CultureInfo.InvariantCulture,

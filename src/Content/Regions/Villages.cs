@@ -18,7 +18,7 @@ public static class Villages
     /// <summary>At most this far between two groups of people along the road.</summary>
     public const float MaxGap = 1000f;
     /// <summary>A village is laid out once the last group lies this far back.</summary>
-    const float Spacing = 700f;
+    const float Spacing = 650f;
     const float CandidateStep = 25f;
     /// <summary>The crossing stands this far east of its city's centre, between two street lamps and clear of the start.</summary>
     public const float CrossingFromCity = 76.5f;
@@ -72,7 +72,7 @@ public static class Villages
     {
         foreach (var s in RegionScenes.All)
         {
-            if (s.west is not null && MathF.Abs(x - s.fromX) < 180f) return false;
+            if (s.west is not null && MathF.Abs(x - s.fromX) < 60f) return false; // a village stays in one region
             foreach (var t in s.tolls) if (MathF.Abs(x - t) < TollPlaza.Flat + TollPlaza.Taper + 40f) return false;
             foreach (var p in s.stops) if (MathF.Abs(x - p) < 90f) return false;
             foreach (var p in s.cargo) if (MathF.Abs(x - p) < 90f) return false;

@@ -38,7 +38,7 @@ public sealed class TrafficSurvey : IDisposable
     public float longestBigQueueSeconds;
     /// <summary>Where a car spawned over nothing stood (the first few).</summary>
     public readonly List<Vector3> unloadedSpawns = new();
-    public readonly List<string> offRoadCars = new();
+    public readonly List<string> offRoadCars = new(), overlapCars = new();
 
     public TrafficSurvey(PhysicMaterial roadSurface)
     {
@@ -102,12 +102,15 @@ public sealed class TrafficSurvey : IDisposable
         var half = box!.size * 0.5f;
         foreach (var (sx, sz) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
         {
-            var corner = t.TransformPoint(new Vector3(box.center.X + sx * half.X, 0.3f, box.center.Z + sz * half.Z));
+            // straight down from above the corner, whatever the car's pitch
+            var corner = t.TransformPoint(new Vector3(box.center.X + sx * half.X, 0f, box.center.Z + sz * half.Z));
+            corner.Y = t.position.Y + 0.4f;
             bool onRoad = Physics.Raycast(corner, -Vector3.UnitY, out var hit, 3f, Physics.AllLayers, QueryTriggerInteraction.Ignore)
                 && hit.collider != null && ReferenceEquals(hit.collider!.sharedMaterial, road);
             if (onRoad) continue;
             offRoad.Add(car);
-            if (offRoadCars.Count < 8) offRoadCars.Add($"{car.name} off the road at {t.position}, {car.rigidBody!.velocity.Length():0.0} m/s, {survey}");
+            string under = hit.collider != null ? hit.collider!.name : "nothing";
+            if (offRoadCars.Count < 8) offRoadCars.Add($"{car.name} off the road at {t.position} over {under}, {car.rigidBody!.velocity.Length():0.0} m/s, {survey}");
             return;
         }
     }
@@ -150,7 +153,8 @@ public sealed class TrafficSurvey : IDisposable
                 var rb = c.attachedRigidbody;
                 var other = rb != null ? rb!.GetComponent<CarAIController>() : null;
                 if (other == null || other == car) continue;
-                overlapping.Add(car.GetInstanceID() < other!.GetInstanceID() ? (car, other) : (other, car));
+                if (overlapping.Add(car.GetInstanceID() < other!.GetInstanceID() ? (car, other) : (other, car)) && overlapCars.Count < 8)
+                    overlapCars.Add($"{car.name} at {t.position} ({car.rigidBody!.velocity.Length():0.0} m/s, up {t.up.Y:0.00}) in {other.name} at {other.transform.position} ({other.rigidBody!.velocity.Length():0.0} m/s, up {other.transform.up.Y:0.00}), {seconds:0.0} s");
             }
         }
     }
