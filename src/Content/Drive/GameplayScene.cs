@@ -182,19 +182,19 @@ public static class GameplayScene
     }
 
     /// <summary>
-    /// The road behind a start facing <paramref name="eastbound"/>'s way, where no traffic is spawned: traffic never
-    /// brakes, so a car spawned just behind a vehicle pulling out of its start would run into it.
+    /// The road behind a city's start for a vehicle heading <paramref name="eastbound"/>'s way, where no traffic of
+    /// that direction is spawned: traffic never brakes, so a car spawned just behind a vehicle pulling out of its start
+    /// would run into it. A drive may start either way, so each city has such a stretch on both lanes.
     /// </summary>
     public static bool OnStartStretch(float x, bool eastbound)
     {
-        foreach (var city in Cities.All)
-        {
-            var (p, r) = CityPose(city);
-            float heading = MathF.Sign(Vector3.Transform(Vector3.UnitZ, r).X);
-            if (heading > 0f != eastbound) continue;
-            float behind = (p.X - x) * heading; // metres behind the pose along the road
-            if (behind > -StartStretchAhead && behind < StartStretchBehind) return true;
-        }
+        float heading = eastbound ? 1f : -1f;
+        foreach (var region in RegionScenes.All)
+            foreach (var city in region.cities)
+            {
+                float behind = (city.x - x) * heading; // metres behind the start along the road
+                if (behind > -StartStretchAhead && behind < StartStretchBehind) return true;
+            }
         return false;
     }
 

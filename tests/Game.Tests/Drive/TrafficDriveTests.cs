@@ -45,30 +45,35 @@ public sealed class TrafficDriveTests : DriveTest
         }
     }
 
-    public static TheoryData<string> StartCities => new(Cities.All);
+    public static TheoryData<string, bool> Starts => new()
+    {
+        { Cities.Jakarta, true }, { Cities.Bandung, false }, { Cities.Solo, true }, { Cities.Yogyakarta, false },
+        { Cities.Malang, true }, { Cities.Banyuwangi, false },
+    };
 
     [Theory]
-    [MemberData(nameof(StartCities))]
-    public void No_spawn_point_lies_behind_a_start_on_its_lane_though_the_lane_runs_on_through(string city)
+    [MemberData(nameof(Starts))]
+    public void No_spawn_point_lies_behind_a_start_on_its_lane_though_the_lane_runs_on_through(string city, bool eastbound)
     {
         Settings();
         Start();
-        var (pose, heading) = GameplayScene.CityPose(city);
-        var forward = Vector3.Transform(Vector3.UnitZ, heading);
-        bool Behind(Vector3 p) => Vector3.Dot(pose - p, forward) is > 0f and < GameplayScene.StartStretchBehind - 5f && Vector3.Distance(pose, p) < 130f;
+        float cx = GameplayScene.CityPose(city).position.X, heading = eastbound ? 1f : -1f;
+        bool Behind(Vector3 p) => (cx - p.X) * heading is > 0f and < GameplayScene.StartStretchBehind - 5f;
         foreach (var root in new[] { gm.TrafficLow!, gm.TrafficMedium!, gm.TrafficHight! })
         {
-            var lane = Spawners(root).Single(s => s.name.EndsWith(forward.X > 0f ? "East" : "West") && s.pathPoint.Exists(p => Vector3.Distance(p, pose) < 20f));
+            var lane = Spawners(root).Single(s => s.name == "MainRoad" + (eastbound ? "East" : "West"));
             var grid = lane.points!;
             var marks = lane.SpawnPoints();
-            int behind = 0;
+            int behind = 0, spawnPoints = 0;
             for (int k = 1; k < grid.GetLength(1) - 1; k++)
             {
+                spawnPoints += marks[0, k] ? 1 : 0;
                 if (!Behind(grid[0, k])) continue;
                 behind++;
-                Assert.False(marks[0, k], $"{lane.name}: a spawn point {Vector3.Dot(pose - grid[0, k], forward):0} m behind the {city} start");
+                Assert.False(marks[0, k], $"{lane.name}: a spawn point {(cx - grid[0, k].X) * heading:0} m behind the {city} start");
             }
             Assert.True(behind >= 10, $"the lane behind {city} keeps its points ({behind})");
+            Assert.True(spawnPoints > 100, $"{lane.name} has {spawnPoints} spawn points");
         }
     }
 
