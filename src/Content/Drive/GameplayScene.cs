@@ -111,6 +111,9 @@ public static class GameplayScene
     /// <summary>How far before a barrier (a road end, the ferry's ramp) a lane ends, so its cars arrive and go back.</summary>
     public const float LaneEndClearance = 30f;
 
+    /// <summary>A car is spawned only where the lane behind it is free this far: one coming up behind never brakes.</summary>
+    public const float SpawnClearBehind = 30f;
+
     /// <summary>A density: metres between spawn points along a lane, the cars' speed, the seconds between ring passes.
     /// A car covers about the ring's width between two passes, so each pass lays down the spacing anew.</summary>
     public sealed record TrafficDensity(float spawnSpacing, float speed, float spawnInterval);
@@ -136,6 +139,7 @@ public static class GameplayScene
                         direction: LaneDirection.Maju, speed: density.speed);
                     spawner.spawnSpacing = density.spawnSpacing;
                     spawner.spawnInterval = density.spawnInterval;
+                    spawner.clearBehind = SpawnClearBehind;
                     spawner.noSpawn.AddRange(StartSpans(points, east));
                 }
         return roots;

@@ -68,6 +68,7 @@ public static class TrafficDemo
         WorldProps.Road(roads.transform, "RingRoad", ring, RoadWidth, loop: true, material: asphalt);
         var ringTraffic = TrafficKit.Spawner(traffic.transform, "RingTraffic", ring, ways: 2, spacing: LaneSpacing, loop: true, speed: 11f);
         ringTraffic.spawnSpacing = 24f;
+        ringTraffic.clearBehind = 20f;
 
         Vector3 south = new(0f, WorldProps.RoadTop, -AvenueLength), north = new(0f, WorldProps.RoadTop, AvenueLength);
         Vector3 west = new(-AvenueLength, WorldProps.RoadTop, 0f), east = new(AvenueLength, WorldProps.RoadTop, 0f);

@@ -11,7 +11,8 @@ namespace Game.World;
 /// from the pools by a random label of PoolLabels and get a cursor and a driver at a randomised speed. Which lane points
 /// are spawn points: with spawnSpacing 0 all of them, else one every spawnSpacing metres along each lane; none inside a
 /// span of noSpawn. A spawn point counts for a pass only when it is free (no car, player or other moving body stands
-/// there) and, with needsGround, when a ground cast finds loaded ground under it. With no player found at the start,
+/// there, nor on the clearBehind metres of lane before it) and, with needsGround, when a ground cast finds loaded
+/// ground under it. With no player found at the start,
 /// it spawns nothing.
 /// </summary>
 public class TrafficManager : LanePath
@@ -42,6 +43,9 @@ public class TrafficManager : LanePath
     public float spawnSpacing;
     /// <summary>Stretches of lane with no spawn points (behind a start, say); the lane itself keeps every point.</summary>
     public List<NoSpawnSpan> noSpawn = new();
+    /// <summary>Metres of lane behind a spawn point that must be free of moving bodies too: a car put there at rest
+    /// would be run into by one coming up the lane, which never brakes. 0 checks the point alone.</summary>
+    public float clearBehind;
     /// <summary>Spawn only over ground that is there: a car spawned over a region not yet loaded would fall.</summary>
     public bool needsGround = true;
     const float GroundCastHeight = 2f, GroundCastLength = 4f;
@@ -89,7 +93,7 @@ public class TrafficManager : LanePath
                 bool wanted = ring ? d > InitialRadius && d < RingRadius : d < InitialRadius;
                 if (!wanted) continue;
                 var label = PoolLabels[Rng.Range(0, PoolLabels.Length)];
-                if (Occupied(at) || needsGround && !OverGround(at)) continue;
+                if (Occupied(at) || clearBehind > 0f && !LaneClearBehind(i, k, f) || needsGround && !OverGround(at)) continue;
                 var car = RecyclerManager.Spawn(label, at, Quaternion.Identity);
                 if (car == null) continue;
                 var follower = car!.AddComponent<PathFollower>();
@@ -124,6 +128,31 @@ public class TrafficManager : LanePath
             }
         }
         return marks;
+    }
+
+    /// <summary>True when no moving body stands on the lane in the clearBehind metres before column k (against its travel).</summary>
+    bool LaneClearBehind(int lane, int k, bool forward)
+    {
+        var grid = points!;
+        int step = forward ? -1 : 1, last = grid.GetLength(1) - 1;
+        float covered = 0f;
+        for (int c = k; covered < clearBehind && c + step >= 0 && c + step <= last; c += step)
+        {
+            Vector3 a = grid[lane, c], b = grid[lane, c + step];
+            float length = Vector3.Distance(a, b);
+            if (length < 0.01f) continue;
+            float take = MathF.Min(length, clearBehind - covered);
+            var end = a + (b - a) * (take / length);
+            var centre = (a + end) * 0.5f + new Vector3(0f, OccupancyHeight, 0f);
+            foreach (var col in Physics.OverlapBox(centre, new Vector3(1.2f, 1f, take * 0.5f), Quat.LookRotation(b - a, Vector3.UnitY),
+                         Physics.AllLayers, QueryTriggerInteraction.Ignore))
+            {
+                var rb = col.attachedRigidbody;
+                if (rb != null && !rb!.isKinematic) return false;
+            }
+            covered += take;
+        }
+        return true;
     }
 
     /// <summary>True when a ground cast down through the lane point hits static ground (a loaded road or field).</summary>

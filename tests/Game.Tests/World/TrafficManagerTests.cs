@@ -214,4 +214,25 @@ public sealed class TrafficManagerTests : TrafficWorld
         Seconds(1.1f);
         Assert.Equal([405f, 415f, 425f], Spots().Select(p => MathF.Round(p.Z)).Where(z => z > 400f).Order().ToArray());
     }
+
+    [Theory]
+    [InlineData(0f, new[] { 20f, 30f, 40f, 50f })]
+    [InlineData(12f, new[] { 20f, 40f, 50f })]
+    [InlineData(25f, new[] { 20f })]
+    public void A_point_with_a_car_on_the_lane_just_behind_it_is_left_empty(float clearBehind, float[] filled)
+    {
+        Pools(("car", 60));
+        Player(Vector3.Zero);
+        // a car on the lane between the points at 20 and 30, clear of both (a moving body)
+        var coming = new GameObject("coming");
+        coming.transform.position = new Vector3(0, 0, 25);
+        var box = coming.AddComponent<BoxCollider>();
+        box.size = new Vector3(1.8f, 1.4f, 4.4f);
+        box.center = new Vector3(0, 0.9f, 0);
+        coming.AddComponent<Rigidbody>();
+        var spawner = Spawner([new(0, 0, 20), new(0, 0, 30), new(0, 0, 40), new(0, 0, 50), new(0, 0, 60)]);
+        spawner.clearBehind = clearBehind;
+        Frames(1);
+        Assert.Equal(filled, Spots().Select(p => MathF.Round(p.Z)).Order().ToArray());
+    }
 }
