@@ -11,7 +11,7 @@ namespace Game.World;
 /// from the pools by a random label of PoolLabels and get a cursor and a driver at a randomised speed. Which lane points
 /// are spawn points: with spawnSpacing 0 all of them, else one every spawnSpacing metres along each lane; none inside a
 /// span of noSpawn. A spawn point counts for a pass only when it is free (no car, player or other moving body stands
-/// there, nor on the clearBehind metres of lane before it) and, with needsGround, when a ground cast finds loaded
+/// there, and none comes up the clearBehind metres of lane before it) and, with needsGround, when a ground cast finds loaded
 /// ground under it. With no player found at the start,
 /// it spawns nothing.
 /// </summary>
@@ -43,9 +43,11 @@ public class TrafficManager : LanePath
     public float spawnSpacing;
     /// <summary>Stretches of lane with no spawn points (behind a start, say); the lane itself keeps every point.</summary>
     public List<NoSpawnSpan> noSpawn = new();
-    /// <summary>Metres of lane behind a spawn point that must be free of moving bodies too: a car put there at rest
+    /// <summary>Metres of lane behind a spawn point that must be free of bodies on the move too: a car put there at rest
     /// would be run into by one coming up the lane, which never brakes. 0 checks the point alone.</summary>
     public float clearBehind;
+    /// <summary>A body on the lane behind a spawn point faster than this is coming up it (one at rest starts as the new car does).</summary>
+    const float ComingSpeed = 3f;
     /// <summary>Spawn only over ground that is there: a car spawned over a region not yet loaded would fall.</summary>
     public bool needsGround = true;
     const float GroundCastHeight = 2f, GroundCastLength = 4f;
@@ -130,7 +132,7 @@ public class TrafficManager : LanePath
         return marks;
     }
 
-    /// <summary>True when no moving body stands on the lane in the clearBehind metres before column k (against its travel).</summary>
+    /// <summary>True when no body comes up the lane in the clearBehind metres before column k (against its travel).</summary>
     bool LaneClearBehind(int lane, int k, bool forward)
     {
         var grid = points!;
@@ -148,7 +150,7 @@ public class TrafficManager : LanePath
                          Physics.AllLayers, QueryTriggerInteraction.Ignore))
             {
                 var rb = col.attachedRigidbody;
-                if (rb != null && !rb!.isKinematic) return false;
+                if (rb != null && !rb!.isKinematic && rb.velocity.Length() > ComingSpeed) return false;
             }
             covered += take;
         }

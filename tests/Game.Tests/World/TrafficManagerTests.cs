@@ -216,20 +216,21 @@ public sealed class TrafficManagerTests : TrafficWorld
     }
 
     [Theory]
-    [InlineData(0f, new[] { 20f, 30f, 40f, 50f })]
-    [InlineData(12f, new[] { 20f, 40f, 50f })]
-    [InlineData(25f, new[] { 20f })]
-    public void A_point_with_a_car_on_the_lane_just_behind_it_is_left_empty(float clearBehind, float[] filled)
+    [InlineData(0f, 10f, new[] { 20f, 30f, 40f, 50f })]
+    [InlineData(12f, 10f, new[] { 20f, 40f, 50f })]
+    [InlineData(25f, 10f, new[] { 20f })]
+    [InlineData(25f, 0f, new[] { 20f, 30f, 40f, 50f })] // a car at rest behind starts off as the new one does
+    public void A_point_with_a_car_coming_up_the_lane_just_behind_it_is_left_empty(float clearBehind, float speed, float[] filled)
     {
         Pools(("car", 60));
         Player(Vector3.Zero);
-        // a car on the lane between the points at 20 and 30, clear of both (a moving body)
+        // a car on the lane between the points at 20 and 30, clear of both
         var coming = new GameObject("coming");
         coming.transform.position = new Vector3(0, 0, 25);
         var box = coming.AddComponent<BoxCollider>();
         box.size = new Vector3(1.8f, 1.4f, 4.4f);
         box.center = new Vector3(0, 0.9f, 0);
-        coming.AddComponent<Rigidbody>();
+        coming.AddComponent<Rigidbody>().velocity = new Vector3(0, 0, speed);
         var spawner = Spawner([new(0, 0, 20), new(0, 0, 30), new(0, 0, 40), new(0, 0, 50), new(0, 0, 60)]);
         spawner.clearBehind = clearBehind;
         Frames(1);
