@@ -33,8 +33,8 @@ public static class TrafficDriveBench
         verbose = args.Contains("--verbose");
         if (args.Contains("--hitches")) return Hitches(cities, densities);
         Console.WriteLine($"traffic-drive: {seconds:0} s simulated per run after the first region, vehicle standing at the start, {Environment.ProcessorCount} cores");
-        Console.WriteLine("| start | density | cars within 250 m (mean, min-max) | longest queue | queue > 3 lasted s | cars out (mean, max) of pool | recycled/min too far | facing away | no ground | lane end | spawned over nothing | off road | within 1.5 m of vehicle | overlapping pairs | first 10 s ms/frame median, worst | wall s |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
+        Console.WriteLine("| start | density | cars within 250 m (mean, min-max) | longest queue | queue > 3 lasted s | cars out (mean, max) of pool | recycled/min too far | facing away | no ground | lane end | spawned over nothing | off road | off lane p99 m | tipped | within 1.5 m of vehicle | overlapping pairs | first 10 s ms/frame median, worst | wall s |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var city in cities)
             foreach (var density in densities)
                 Console.WriteLine(Measure(city, density, seconds));
@@ -95,7 +95,7 @@ public static class TrafficDriveBench
         return string.Create(CultureInfo.InvariantCulture,
             $"| {city} | {density} | {survey.withinMean:0.0} ({survey.withinMin}-{survey.withinMax}) | {survey.longestQueue} | {survey.longestBigQueueSeconds:0} | " +
             $"{survey.outMean:0} ({survey.outMax}) of {pool} | {survey.PerMinute(RecycleRule.TooFar):0.0} | {survey.PerMinute(RecycleRule.FacingAway):0.0} | " +
-            $"{survey.PerMinute(RecycleRule.NoGround):0.0} | {survey.PerMinute(RecycleRule.LaneEnd):0.0} | {survey.spawnedOverNothing} | {survey.offRoadCount} | " +
+            $"{survey.PerMinute(RecycleRule.NoGround):0.0} | {survey.PerMinute(RecycleRule.LaneEnd):0.0} | {survey.spawnedOverNothing} | {survey.offRoadCount} | {survey.OffLaneP99():0.00} | {survey.tippedCount} | " +
             $"{survey.nearPlayerCount} | {survey.overlapPairs} | {first[first.Count / 2]:0.0}, {first[^1]:0.0} | {wall.Elapsed.TotalSeconds:0} |");
     }
 

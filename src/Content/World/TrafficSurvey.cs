@@ -29,6 +29,8 @@ public sealed class TrafficSurvey : IDisposable
     readonly HashSet<CarAIController> offRoad = new(), nearPlayer = new();
     readonly HashSet<(CarAIController, CarAIController)> overlapping = new();
     readonly int[] recycles = new int[Enum.GetValues<RecycleRule>().Length];
+    readonly List<float> offLane = new();
+    readonly HashSet<CarAIController> tipped = new();
     int samples;
     double withinSum, outSum;
 
@@ -53,6 +55,16 @@ public sealed class TrafficSurvey : IDisposable
     public double withinMean => samples == 0 ? 0 : withinSum / samples;
     public double outMean => samples == 0 ? 0 : outSum / samples;
     public int offRoadCount => offRoad.Count;
+    /// <summary>Cars that lay over (their up more than 60° from the vertical) at some sample.</summary>
+    public int tippedCount => tipped.Count;
+
+    /// <summary>The 99th percentile of the cars' distance from their lane, over every sample of every car.</summary>
+    public float OffLaneP99()
+    {
+        if (offLane.Count == 0) return 0f;
+        var sorted = offLane.Order().ToArray();
+        return sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.99))];
+    }
     public int nearPlayerCount => nearPlayer.Count;
     public int overlapPairs => overlapping.Count;
     public int Recycles(RecycleRule rule) => recycles[(int)rule];
@@ -70,7 +82,12 @@ public sealed class TrafficSurvey : IDisposable
         {
             if (Vector3.Distance(car.transform.position, centre) < Radius) within++;
             if (seen.Add(car)) CheckSpawn(car);
-            else CheckRoad(car);
+            else
+            {
+                CheckRoad(car);
+                OffLane(car);
+                if (car.transform.up.Y < 0.5f) tipped.Add(car);
+            }
         }
         withinSum += within;
         outSum += cars.Length;
@@ -113,6 +130,23 @@ public sealed class TrafficSurvey : IDisposable
             if (offRoadCars.Count < 8) offRoadCars.Add($"{car.name} off the road at {t.position} over {under}, {car.rigidBody!.velocity.Length():0.0} m/s, {survey}");
             return;
         }
+    }
+
+    /// <summary>How far the car is, across the road, from the lane segment it is driving along.</summary>
+    void OffLane(CarAIController car)
+    {
+        var f = car.follower;
+        if (f == null || f!.walkPath == null || f.walkPath!.points is null) return;
+        int back = f.forward ? f.targetPoint - 1 : f.targetPoint + 1;
+        if (back < 0 || back >= f.walkPath.GetPointCount(0)) return;
+        var a = f.walkPath.GetPoint(f.w, back);
+        var b = f.finishPos;
+        var p = car.transform.position;
+        var ab = new Vector2(b.X - a.X, b.Z - a.Z);
+        var ap = new Vector2(p.X - a.X, p.Z - a.Z);
+        float len2 = ab.LengthSquared();
+        float t = len2 < 1e-4f ? 0f : Math.Clamp(Vector2.Dot(ap, ab) / len2, 0f, 1f);
+        offLane.Add(Vector2.Distance(ap, ab * t));
     }
 
     void Queues(CarAIController[] cars, float dt)
