@@ -151,4 +151,30 @@ public sealed class TrafficDriveTests : DriveTest
         Assert.Equal(0, survey.nearPlayerCount);
         Assert.True(survey.longestQueue <= TrafficSurvey.QueueLimit, $"{survey.longestQueue} cars stood together");
     }
+
+    /// <summary>Beside the road near each end of a lane (the map's west end, the ferry's dock, the far pier's end) for
+    /// a minute and a half at high traffic: the cars that reach a lane end go back there, so none stands queued.</summary>
+    [Theory]
+    [InlineData(Cities.Jakarta, SceneNames.RegionSceneJakarta, Route.WestEnd + 220f)]
+    [InlineData(Cities.Banyuwangi, SceneNames.RegionSceneBanyuwangi, 6900f - 150f)]
+    [InlineData(Cities.Banyuwangi, SceneNames.RegionSceneBanyuwangi, Route.EastEnd - 120f)]
+    public void Cars_reaching_a_lane_end_go_back_before_the_barrier_and_never_queue_there(string origin, string region, float x)
+    {
+        Settings(origin);
+        Store.SetString(StoreKeys.TrafficDensityKey, StoreKeys.LevelHigh);
+        Start(BoxDriveScene);
+        var car = Player;
+        Place(car, Route.Beside(x, -(Route.HalfWidth + 15f), Route.RoadTop + 0.5f), Route.Heading(x));
+        using var survey = new TrafficSurvey(DriveMaterials.Asphalt);
+        WaitForFirstRegion(region);
+        for (int i = 0; i < 90 * 20; i++)
+        {
+            Frames(3);
+            survey.Sample(car, 3f / 60f);
+        }
+        Assert.True(survey.Recycles(RecycleRule.LaneEnd) > 3, $"{survey.Recycles(RecycleRule.LaneEnd)} cars went back at a lane end");
+        Assert.True(survey.longestQueue <= TrafficSurvey.QueueLimit, $"{survey.longestQueue} cars stood together");
+        Assert.Equal(0, survey.Recycles(RecycleRule.NoGround));
+        Assert.True(survey.offRoadCount == 0, string.Join("; ", survey.offRoadCars));
+    }
 }
