@@ -35,6 +35,8 @@ public static class RegionBuilder
     public const float TriggerPastBorder = 50f;
     public const float ArrivalPastBorder = 110f;
     public const float GroundHalfDepth = 650f;
+    /// <summary>How far inside each end of the map its road-end block stands.</summary>
+    public const float RoadEndInset = 3f;
     const float SampleStep = 5f;
     const float GroundMargin = 60f;
     /// <summary>How far the open sea reaches past the land's edges.</summary>
@@ -295,7 +297,8 @@ public static class RegionBuilder
 
     /// <summary>
     /// Street furniture the places call for: lamps along each city's stretch reaching over the road, people on its
-    /// pavements, a bench at each stop, a flag at each toll station and a windmill out in the fields.
+    /// pavements, a bench at each stop, a flag at each toll station, the crossings and villages, and a windmill out in
+    /// the fields.
     /// </summary>
     static void Props(RegionSpec s, Transform parent, Random rng)
     {
@@ -322,7 +325,8 @@ public static class RegionBuilder
             WorldProps.Bench(parent, Route.Beside(x - 4f, -LayBy.OuterEdge - 2.2f, 0.05f), Route.Yaw(x) + 90f);
         }
         foreach (var x in s.tolls)
-            WorldProps.Flag(parent, Route.Beside(x + 6f, Route.HalfWidth + 4f, 0f), Route.Yaw(x));
+            WorldProps.Flag(parent, Route.Beside(x + 6f, TollPlaza.BypassOffset + TollPlaza.SurfaceMargin + 2f, 0f), Route.Yaw(x));
+        Villages.Build(s, parent, rng);
         float mx = (s.fromX + s.toX) / 2f + 170f;
         if (!NearCity(s, mx, 200f)) WorldProps.Windmill(parent, Route.Beside(mx, -90f, 0f), Route.Yaw(mx));
     }
@@ -342,8 +346,8 @@ public static class RegionBuilder
             shape.Box(box.center, size);
             Show(go.transform, name + "Block", shape, M.Barrier);
         }
-        if (s.west is null) Block(s.fromX + 3f, "RoadEndWest");
-        if (s.east is null) Block(s.toX - 3f, "RoadEndEast");
+        if (s.west is null) Block(s.fromX + RoadEndInset, "RoadEndWest");
+        if (s.east is null) Block(s.toX - RoadEndInset, "RoadEndEast");
     }
 
     // ------------------------------------------------------------------------------------------------ mission places
@@ -422,11 +426,13 @@ public static class RegionBuilder
         Show(point, "Sign", sign, M.Marker);
     }
 
-    /// <summary>A toll station: one gate for each direction, each on its own carriageway.</summary>
+    /// <summary>A toll station: one gate for each direction, each on its own carriageway, and the plaza where the
+    /// traffic lanes pass the booths.</summary>
     static void TollStation(Transform parent, string name, float x)
     {
         TollGate(parent, name + "E", x, eastbound: true);
         TollGate(parent, name + "W", x, eastbound: false);
+        TollPlaza.Surface(parent, name + "Plaza", x);
     }
 
     /// <summary>
