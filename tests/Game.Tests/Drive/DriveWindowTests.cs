@@ -103,12 +103,12 @@ public sealed class DriveWindowTests : IDisposable
             var gate = GameObject.Find("Toll_Jakarta_0E")!.transform;
             var barrier = gate.GetChild(1).GetComponent<Anim>()!;
             var pedal = bus.AddComponent<Throttle>();
+            // the barrier is open only while the bus is between the sensors, a few frames when frames are slow: look at each
             bool opened = false;
-            for (int i = 0; i < 100 && !opened; i++)
-            {
-                host.Run(10); // each run starts its own clock: run a few frames at a time
-                opened = barrier.IsPlaying(Tags.TollOpenTag);
-            }
+            void Look() => opened |= barrier.IsPlaying(Tags.TollOpenTag);
+            host.Loop.EndFrame += Look;
+            for (int i = 0; i < 100 && !opened; i++) host.Run(10); // each run starts its own clock: run a few frames at a time
+            host.Loop.EndFrame -= Look;
             pedal.enabled = false;
             host.Run(50, shot);
             Assert.True(opened, $"the bus never reached the open sensor: at {bus.transform.position}");
