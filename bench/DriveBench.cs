@@ -12,7 +12,8 @@ namespace Bench;
 /// <summary>
 /// Frame time of a drive in a real window at 1280×720: the driving scene at a city's start with its first region,
 /// traffic and heads-up display, the vehicle standing. Needs a display (xvfb-run works). Options: --frames N (300
-/// measured after the region has loaded and 60 more frames), --origin CITY (Jakarta), --quality L (0-3, default 2).
+/// measured after the region has loaded and 60 more frames), --origin CITY (Jakarta), --quality L (0-3, default 2),
+/// --swap (see <see cref="DriveSwapRun"/>).
 /// </summary>
 public static class DriveBench
 {
@@ -21,7 +22,7 @@ public static class DriveBench
         int frames = Array.IndexOf(args, "--frames") is int fi and >= 0 && fi + 1 < args.Length && int.TryParse(args[fi + 1], out var f) && f > 0 ? f : 300;
         string origin = Array.IndexOf(args, "--origin") is int oi and >= 0 && oi + 1 < args.Length ? args[oi + 1] : Cities.Jakarta;
         int quality = Array.IndexOf(args, "--quality") is int qi and >= 0 && qi + 1 < args.Length && int.TryParse(args[qi + 1], out var q) ? q : 2;
-        QualitySettings.SetQualityLevel(quality);
+        if (args.Contains("--swap")) return DriveSwapRun.Run(args, quality);
         if (WindowHost.DisplayProblem() is { } why)
         {
             Console.Error.WriteLine($"drive bench: {why}");
@@ -34,6 +35,8 @@ public static class DriveBench
         Store.SetString(StoreKeys.OriginCityKey, origin);
         Store.SetString(StoreKeys.GraphicsQualityKey, quality switch { 0 => StoreKeys.LevelLow, 3 => StoreKeys.LevelHigh, _ => StoreKeys.LevelMedium });
         host.LoadScene(GameplayScene.Name);
+        // the store has three quality texts for four levels: the level named is set over what the drive read from it
+        QualitySettings.SetQualityLevel(quality);
         var region = SceneNames.RegionOf(SceneNames.SpawnCity(origin));
         while (SceneManager.GetSceneByName(region) is not { isLoaded: true }) host.Run(10);
         host.Run(60);
