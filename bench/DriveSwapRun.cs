@@ -113,13 +113,13 @@ public static class DriveSwapRun
         };
         for (int i = 0; i < 400 && phase < 2; i++) Frames(10);
         bool arrived = SceneManager.GetSceneByName(SceneNames.RegionSceneBandung) is { isLoaded: true }
-            && SceneManager.GetSceneByName(SceneNames.RegionSceneJakarta) is null;
+            && SceneManager.GetSceneByName(SceneNames.RegionSceneJakarta) is not { isLoaded: true };
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"drive swap: Jakarta → Bandung at 20 m/s, {(headless ? "headless" : $"{Screen.width}x{Screen.height}")}, quality {QualitySettings.level}, " +
             $"{Environment.ProcessorCount} cores{(arrived ? "" : $", THE SWAP DID NOT END: the bus is at {bus.transform.position}")}"));
-        Console.WriteLine("| part | frames | median ms | worst ms | over 33 ms | over 50 ms | worst frame: physics / draw / rest ms |");
-        Console.WriteLine("|---|---|---|---|---|---|---|");
+        Console.WriteLine("| part | frames | median ms | worst ms | over 33 ms | over 50 ms | worst frame: physics / draw / rest ms | worst without drawing ms |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|");
         Row("steady drive", steady);
         Row("swap", swap);
         return arrived ? 0 : 1;
@@ -129,13 +129,13 @@ public static class DriveSwapRun
     {
         if (frames.Count == 0)
         {
-            Console.WriteLine($"| {name} | 0 | | | | | |");
+            Console.WriteLine($"| {name} | 0 | | | | | | |");
             return;
         }
         var sorted = frames.Select(f => f.total).Order().ToArray();
         var worst = frames.MaxBy(f => f.total);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"| {name} | {frames.Count} | {sorted[sorted.Length / 2]:0.0} | {worst.total:0.0} | {sorted.Count(t => t > 33)} | {sorted.Count(t => t > 50)} | " +
-            $"{worst.physics:0.0} / {worst.draw:0.0} / {worst.total - worst.physics - worst.draw:0.0} |"));
+            $"{worst.physics:0.0} / {worst.draw:0.0} / {worst.total - worst.physics - worst.draw:0.0} | {frames.Max(f => f.total - f.draw):0.0} |"));
     }
 }
