@@ -17,7 +17,8 @@ namespace Bench;
 /// the frame goes (stage table), the draw calls and vertices a frame, and the CPU time of the main thread and of the
 /// whole process (software GL shades pixels on threads of its own: on a shared machine they wait for cores). Needs a display
 /// (xvfb-run works). Options: --frames N (300 measured each way, after the region has loaded and 60 more frames),
-/// --origin CITY (Jakarta), --quality L (0-3, default 2), --traffic Low|Medium|High (Medium).
+/// --origin CITY (Jakarta), --quality L (0-3, default 2), --traffic Low|Medium|High (Medium),
+/// --swap (see <see cref="DriveSwapRun"/>).
 /// </summary>
 public static class DriveBench
 {
@@ -36,7 +37,7 @@ public static class DriveBench
         string origin = Option(args, "--origin") ?? Cities.Jakarta;
         string traffic = Option(args, "--traffic") ?? "Medium";
         int quality = Array.IndexOf(args, "--quality") is int qi and >= 0 && qi + 1 < args.Length && int.TryParse(args[qi + 1], out var q) ? q : 2;
-        QualitySettings.SetQualityLevel(quality);
+        if (args.Contains("--swap")) return DriveSwapRun.Run(args, quality);
         if (WindowHost.DisplayProblem() is { } why)
         {
             Console.Error.WriteLine($"drive bench: {why}");
@@ -50,6 +51,8 @@ public static class DriveBench
         Store.SetString(StoreKeys.GraphicsQualityKey, quality switch { 0 => StoreKeys.LevelLow, 3 => StoreKeys.LevelHigh, _ => StoreKeys.LevelMedium });
         Store.SetString(StoreKeys.TrafficDensityKey, "Level" + traffic);
         host.LoadScene(GameplayScene.Name);
+        // the store has three quality texts for four levels: the level named is set over what the drive read from it
+        QualitySettings.SetQualityLevel(quality);
         var region = SceneNames.RegionOf(SceneNames.SpawnCity(origin));
         while (SceneManager.GetSceneByName(region) is not { isLoaded: true }) host.Run(10);
         host.Run(60);

@@ -55,6 +55,8 @@ public static class GameplayScene
     /// <summary>Builds the scene's objects into the scene being built; returns its game manager (not awake yet).</summary>
     public static GameManager Build(Scene scene)
     {
+        // compiled while the drive loads rather than in the steps where two kinds of shape first meet
+        PhysicsWarmUp.Run();
         RenderSettings.ambientSkyColor = new Color(0.5f, 0.56f, 0.66f);
         RenderSettings.ambientGroundColor = new Color(0.27f, 0.26f, 0.22f);
         RenderSettings.fog = true;

@@ -294,6 +294,9 @@ public partial class GameManager : Behaviour
             EndSwap();
             yield break;
         }
+        // the load advances a slice a frame while a slow machine runs many fixed steps a frame: held behind the black
+        // screen, the vehicle cannot run off the end of the region it leaves however long the load takes
+        var held = player != null ? Hold(player) : null;
         if (!IsLoaded(next))
         {
             sceneLoad = SceneManager.LoadSceneAsync(next, LoadSceneMode.Additive);
@@ -308,6 +311,7 @@ public partial class GameManager : Behaviour
             KeepInDriveScene(player);
             if (arrival != null) PlaceVehicle(player, arrival.position, arrival.rotation);
         }
+        held?.Release();
         var home = gameObject.scene;
         if (current != next && IsLoaded(current) && (home is null || home.name != current))
             SceneManager.UnloadSceneAsync(current);
@@ -348,6 +352,28 @@ public partial class GameManager : Behaviour
             rb.WakeUp(); // a vehicle standing still in the trigger may have fallen asleep
         }
         else vehicle.transform.SetPositionAndRotation(position, rotation);
+    }
+
+    /// <summary>A dynamic vehicle made kinematic where it is, its velocities kept for <see cref="HeldVehicle.Release"/>.</summary>
+    static HeldVehicle? Hold(GameObject vehicle)
+    {
+        var rb = vehicle.GetComponent<Rigidbody>();
+        if (rb == null || rb.isKinematic) return null;
+        var held = new HeldVehicle(rb, rb.velocity, rb.angularVelocity);
+        rb.isKinematic = true;
+        return held;
+    }
+
+    sealed record HeldVehicle(Rigidbody body, Vector3 velocity, Vector3 angularVelocity)
+    {
+        /// <summary>Dynamic again with the velocities it had; a vehicle destroyed meanwhile is left alone.</summary>
+        public void Release()
+        {
+            if (body == null) return;
+            body.isKinematic = false;
+            body.velocity = velocity;
+            body.angularVelocity = angularVelocity;
+        }
     }
 
     static bool IsLoaded(string scene)

@@ -114,6 +114,7 @@ public sealed class DriveWindowTests : IDisposable
             var gate = GameObject.Find("Toll_Jakarta_0E")!.transform;
             var barrier = gate.GetChild(1).GetComponent<Anim>()!;
             var pedal = bus.AddComponent<Throttle>();
+            // the barrier is open only while the bus is between the sensors, a few frames when frames are slow: look at each
             bool opened = false;
             opened = host.RunUntil(() => barrier.IsPlaying(Tags.TollOpenTag), 3000);
             pedal.enabled = false;
