@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Content.Drive;
 using Content.Regions;
@@ -6,22 +7,37 @@ using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Storage;
 using Game.Flow;
+using Game.Vehicle;
 
 namespace Bench;
 
 /// <summary>
 /// Frame time of a drive in a real window at 1280×720: the driving scene at a city's start with its first region,
-/// traffic and heads-up display, the vehicle standing. Needs a display (xvfb-run works). Options: --frames N (300
-/// measured after the region has loaded and 60 more frames), --origin CITY (Jakarta), --quality L (0-3, default 2).
+/// traffic and heads-up display, first with the vehicle standing, then driving along the road. Prints, for each, where
+/// the frame goes (stage table), the draw calls and vertices a frame, and the CPU time of the main thread and of the
+/// whole process (software GL shades pixels on threads of its own: on a shared machine they wait for cores). Needs a display
+/// (xvfb-run works). Options: --frames N (300 measured each way, after the region has loaded and 60 more frames),
+/// --origin CITY (Jakarta), --quality L (0-3, default 2), --traffic Low|Medium|High (Medium),
+/// --swap (see <see cref="DriveSwapRun"/>).
 /// </summary>
 public static class DriveBench
 {
+    /// <summary>Summed stage times of the measured frames, milliseconds.</summary>
+    sealed class Stages
+    {
+        public double frame, physics, render, present, cull, submit, overlays, cpu, processCpu;
+        public long calls, vertices;
+        public int frames;
+        public readonly List<double> chunkMeans = new();
+    }
+
     public static int Run(string[] args)
     {
         int frames = Array.IndexOf(args, "--frames") is int fi and >= 0 && fi + 1 < args.Length && int.TryParse(args[fi + 1], out var f) && f > 0 ? f : 300;
-        string origin = Array.IndexOf(args, "--origin") is int oi and >= 0 && oi + 1 < args.Length ? args[oi + 1] : Cities.Jakarta;
+        string origin = Option(args, "--origin") ?? Cities.Jakarta;
+        string traffic = Option(args, "--traffic") ?? "Medium";
         int quality = Array.IndexOf(args, "--quality") is int qi and >= 0 && qi + 1 < args.Length && int.TryParse(args[qi + 1], out var q) ? q : 2;
-        QualitySettings.SetQualityLevel(quality);
+        if (args.Contains("--swap")) return DriveSwapRun.Run(args, quality);
         if (WindowHost.DisplayProblem() is { } why)
         {
             Console.Error.WriteLine($"drive bench: {why}");
@@ -33,25 +49,88 @@ public static class DriveBench
         Store.SetInt(StoreKeys.MoneyKey, 1_000_000);
         Store.SetString(StoreKeys.OriginCityKey, origin);
         Store.SetString(StoreKeys.GraphicsQualityKey, quality switch { 0 => StoreKeys.LevelLow, 3 => StoreKeys.LevelHigh, _ => StoreKeys.LevelMedium });
+        Store.SetString(StoreKeys.TrafficDensityKey, "Level" + traffic);
         host.LoadScene(GameplayScene.Name);
+        // the store has three quality texts for four levels: the level named is set over what the drive read from it
+        QualitySettings.SetQualityLevel(quality);
         var region = SceneNames.RegionOf(SceneNames.SpawnCity(origin));
         while (SceneManager.GetSceneByName(region) is not { isLoaded: true }) host.Run(10);
         host.Run(60);
         Application.targetFrameRate = 0; // uncapped: measure, do not wait
 
-        // a run starts its own clock (its first frame has no time), so frames are measured ten at a time
-        const int chunk = 10;
-        var times = new double[Math.Max(1, frames / chunk)];
-        for (int i = 0; i < times.Length; i++) times[i] = host.Run(chunk).TotalMilliseconds / chunk;
-        Array.Sort(times);
-        double mean = times.Average();
-        frames = times.Length * chunk;
+        var standing = Measure(host, frames);
+        var car = EngineObject.FindObjectOfType<VehicleController>();
+        if (car) car!.gameObject.AddComponent<PlayerCruise>().steer = 0f;
+        host.Run(60); // up to speed
+        var driving = Measure(host, frames);
+
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"drive: {origin}, {Screen.width}x{Screen.height}, quality {QualitySettings.level}, {frames} frames, {Environment.ProcessorCount} cores"));
-        Console.WriteLine("| draw calls | fps | ms/frame mean | ms/frame p95 (of 10-frame means) |");
-        Console.WriteLine("|---|---|---|---|");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"| {Graphics.lastFrameDrawCalls} | {1000.0 / mean:0.0} | {mean:0.00} | {times[(int)(times.Length * 0.95)]:0.00} |"));
+            $"drive: {origin}, {Screen.width}x{Screen.height}, quality {QualitySettings.level}, traffic {traffic}, {standing.frames} frames each, {Environment.ProcessorCount} cores, load {CpuClock.Load()}"));
+        Console.WriteLine("| vehicle | fps | ms/frame mean | ms/frame p95 (of 10-frame means) | main thread CPU ms/frame | all threads CPU ms/frame | draw calls | vertices |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|");
+        foreach (var (name, s) in new[] { ("standing", standing), ("driving", driving) })
+        {
+            s.chunkMeans.Sort();
+            double mean = s.frame / s.frames;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"| {name} | {1000.0 / mean:0.0} | {mean:0.00} | {s.chunkMeans[(int)(s.chunkMeans.Count * 0.95)]:0.00} | {s.cpu / s.frames:0.00} | {s.processCpu / s.frames:0.0} | {s.calls / s.frames} | {s.vertices / s.frames} |"));
+        }
+        Console.WriteLine();
+        Console.WriteLine("| stage (ms a frame) | standing | share | driving | share |");
+        Console.WriteLine("|---|---|---|---|---|");
+        Row("GL submission of the 3D passes", standing, driving, s => s.submit);
+        Row("UI overlays (with waiting for the 3D raster)", standing, driving, s => s.overlays);
+        Row("physics (fixed steps)", standing, driving, s => s.physics);
+        Row("culling, levels of detail, draw lists", standing, driving, s => s.cull);
+        Row("swap (present)", standing, driving, s => s.present);
+        Row("scripts, scene loads, the rest", standing, driving, s => s.frame - s.physics - s.render - s.present);
+        Row("frame", standing, driving, s => s.frame);
         return 0;
     }
+
+    static void Row(string label, Stages a, Stages b, Func<Stages, double> pick) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"| {label} | {pick(a) / a.frames:0.00} | {100 * pick(a) / a.frame:0}% | {pick(b) / b.frames:0.00} | {100 * pick(b) / b.frame:0}% |"));
+
+    /// <summary>Runs the frames, wrapping the loop's stages with timers (restored afterwards).</summary>
+    static Stages Measure(WindowHost host, int frames)
+    {
+        var s = new Stages();
+        var loop = host.Loop;
+        var (physics, render, present) = (loop.PhysicsStep, loop.Render, loop.Present);
+        loop.PhysicsStep = dt => s.physics += Timed(() => physics?.Invoke(dt));
+        loop.Render = () =>
+        {
+            s.render += Timed(render);
+            var t = Graphics.lastFrameTimes;
+            (s.cull, s.submit, s.overlays) = (s.cull + t.cull, s.submit + t.submit, s.overlays + t.overlays);
+            s.calls += Graphics.lastFrameDrawCalls;
+            s.vertices += Graphics.lastFrameVertices;
+        };
+        loop.Present = () => s.present += Timed(present);
+        // a run starts its own clock (its first frame has no time), so frames are measured ten at a time
+        const int chunk = 10;
+        double cpu0 = CpuClock.ThreadMs(), process0 = CpuClock.ProcessMs();
+        for (int i = 0; i < Math.Max(1, frames / chunk); i++)
+        {
+            double ms = host.Run(chunk).TotalMilliseconds;
+            s.frame += ms;
+            s.chunkMeans.Add(ms / chunk);
+            s.frames += chunk;
+        }
+        s.cpu = CpuClock.ThreadMs() - cpu0;
+        s.processCpu = CpuClock.ProcessMs() - process0;
+        (loop.PhysicsStep, loop.Render, loop.Present) = (physics, render, present);
+        return s;
+    }
+
+    static double Timed(Action? a)
+    {
+        long t = Stopwatch.GetTimestamp();
+        a?.Invoke();
+        return (Stopwatch.GetTimestamp() - t) * 1000.0 / Stopwatch.Frequency;
+    }
+
+    static string? Option(string[] args, string name) =>
+        Array.IndexOf(args, name) is int i and >= 0 && i + 1 < args.Length ? args[i + 1] : null;
 }

@@ -7,6 +7,7 @@ var benches = new Dictionary<string, Func<string[], int>>(StringComparer.Ordinal
     ["drive"] = Bench.DriveBench.Run,
     ["traffic"] = Bench.TrafficBench.Run,
     ["routes"] = Bench.RoutesBench.Run,
+    ["traffic-drive"] = Bench.TrafficDriveBench.Run,
 };
 
 if (args.Length == 0 || !benches.TryGetValue(args[0], out var run))

@@ -11,7 +11,7 @@ namespace Bench;
 /// <summary>
 /// Building and swapping the map's regions on the headless host: for each region, the frames its build takes (one
 /// slice a frame), the total and the longest slice, what it holds (renderers, i.e. draw calls at most, and
-/// colliders), the cost of a frame while it is loaded, and the unload; then the swap between neighbours (load the
+/// colliders), the cost of a frame while it is loaded, and the unload (spread over frames: its longest frame); then the swap between neighbours (load the
 /// next while the current stays, unload the current). Options: --repeats N (3; the best run is printed).
 /// </summary>
 public static class RegionBench
@@ -25,17 +25,17 @@ public static class RegionBench
         host.LoadScene("RegionBenchBase");
 
         Console.WriteLine($"region: build and swap on the headless host, best of {repeats}, {Environment.ProcessorCount} cores");
-        Console.WriteLine("| region | slices | build ms | longest slice ms | renderers | colliders | frame ms loaded | unload ms |");
+        Console.WriteLine("| region | slices | build ms | longest slice ms | renderers | colliders | frame ms loaded | unload: longest frame ms (frames) |");
         Console.WriteLine("|---|---|---|---|---|---|---|---|");
         foreach (var spec in RegionScenes.All)
         {
             var best = Enumerable.Range(0, repeats).Select(_ => Measure(host, spec.scene)).OrderBy(m => m.build).First();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {spec.key} | {best.slices} | {best.build:0.0} | {best.longest:0.0} | {best.renderers} | {best.colliders} | {best.frame:0.00} | {best.unload:0.0} |"));
+                $"| {spec.key} | {best.slices} | {best.build:0.0} | {best.longest:0.0} | {best.renderers} | {best.colliders} | {best.frame:0.00} | {best.unload.longest:0.0} ({best.unload.frames}) |"));
         }
 
         Console.WriteLine();
-        Console.WriteLine("| swap | load ms (both loaded) | longest slice ms | unload ms |");
+        Console.WriteLine("| swap | load ms (both loaded) | longest slice ms | unload: longest frame ms (frames) |");
         Console.WriteLine("|---|---|---|---|");
         for (int k = 0; k + 1 < RegionScenes.All.Length; k++)
         {
@@ -43,14 +43,14 @@ public static class RegionBench
             var b = RegionScenes.All[k + 1];
             Load(host, a.scene);
             var (build, longest, _) = Load(host, b.scene);
-            double unload = Unload(host, a.scene);
+            var unload = Unload(host, a.scene);
             Unload(host, b.scene);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {a.key} → {b.key} | {build:0.0} | {longest:0.0} | {unload:0.0} |"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {a.key} → {b.key} | {build:0.0} | {longest:0.0} | {unload.longest:0.0} ({unload.frames}) |"));
         }
         return 0;
     }
 
-    static (int slices, double build, double longest, int renderers, int colliders, double frame, double unload) Measure(HeadlessHost host, string scene)
+    static (int slices, double build, double longest, int renderers, int colliders, double frame, (double longest, int frames) unload) Measure(HeadlessHost host, string scene)
     {
         var (build, longest, slices) = Load(host, scene);
         var s = SceneManager.GetSceneByName(scene)!;
@@ -85,11 +85,20 @@ public static class RegionBench
         return (total, longest, frames);
     }
 
-    static double Unload(HeadlessHost host, string scene)
+    /// <summary>The unload, spread over frames: its longest frame (milliseconds) and how many frames it took.</summary>
+    static (double longest, int frames) Unload(HeadlessHost host, string scene)
     {
-        var sw = Stopwatch.StartNew();
-        SceneManager.UnloadSceneAsync(scene);
-        host.Run(1);
-        return sw.Elapsed.TotalMilliseconds;
+        var op = SceneManager.UnloadSceneAsync(scene);
+        var sw = new Stopwatch();
+        double longest = 0;
+        int frames = 0;
+        while (!op.isDone)
+        {
+            sw.Restart();
+            host.Run(1);
+            longest = Math.Max(longest, sw.Elapsed.TotalMilliseconds);
+            frames++;
+        }
+        return (longest, frames);
     }
 }

@@ -34,25 +34,27 @@ public static class RenderBench
             SceneManager.Register(mode.ToString(), scene => Build(mode, props));
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"render: {props} static props (boxes), {Screen.width}x{Screen.height}, quality {QualitySettings.level} (MSAA {(QualitySettings.antiAliasing ? "4x" : "off")}), {frames} frames after 30 warm-up, {Environment.ProcessorCount} cores"));
-        Console.WriteLine("| mode | draw calls | fps | ms/frame mean | ms/frame p95 |");
-        Console.WriteLine("|---|---|---|---|---|");
+            $"render: {props} static props (boxes), {Screen.width}x{Screen.height}, quality {QualitySettings.level} (MSAA {(QualitySettings.antiAliasing ? "4x" : "off")}), {frames} frames after 30 warm-up, {Environment.ProcessorCount} cores, load {CpuClock.Load()}"));
+        Console.WriteLine("| mode | draw calls | fps | ms/frame mean | ms/frame p95 | main thread CPU ms/frame | all threads CPU ms/frame |");
+        Console.WriteLine("|---|---|---|---|---|---|---|");
         foreach (var mode in Enum.GetValues<Mode>())
         {
             host.LoadScene(mode.ToString());
             host.Run(30);
             var times = new double[frames];
             var sw = new Stopwatch();
+            double cpu0 = CpuClock.ThreadMs(), process0 = CpuClock.ProcessMs();
             for (int i = 0; i < frames; i++)
             {
                 sw.Restart();
                 host.Run(1);
                 times[i] = sw.Elapsed.TotalMilliseconds;
             }
+            double cpu = (CpuClock.ThreadMs() - cpu0) / frames, process = (CpuClock.ProcessMs() - process0) / frames;
             Array.Sort(times);
             double mean = times.Average();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {Label(mode)} | {Graphics.lastFrameDrawCalls} | {1000.0 / mean:0.0} | {mean:0.00} | {times[(int)(frames * 0.95)]:0.00} |"));
+                $"| {Label(mode)} | {Graphics.lastFrameDrawCalls} | {1000.0 / mean:0.0} | {mean:0.00} | {times[(int)(frames * 0.95)]:0.00} | {cpu:0.00} | {process:0.0} |"));
         }
         return 0;
     }

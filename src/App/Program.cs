@@ -17,8 +17,7 @@ public static class Program
         }
         if (cl.Error is not null)
         {
-            Console.Error.WriteLine($"error: {cl.Error}");
-            Console.Error.WriteLine(CommandLine.Usage);
+            Console.Error.WriteLine($"error: {cl.Error} (see --help)");
             return 2;
         }
 
@@ -56,7 +55,6 @@ public static class Program
         GameSession.Open(cl);
         host.LoadScene(scene);
         var wall = host.Run(cl.Frames!.Value);
-        GameSession.Close();
         PrintSummary(host.Loop, wall);
         return 0;
     }
@@ -69,21 +67,28 @@ public static class Program
             Console.Error.WriteLine($"error: {why}; use --headless --frames N");
             return 2;
         }
-        using var host = new WindowHost(1280, 720, Application.productName, cl.Seed);
-        bool shotWritten = false;
-        ScreenCapture.ScreenshotWritten += (_, ok) => shotWritten |= ok;
-        GameSession.Open(cl);
-        host.LoadScene(scene);
-        var wall = host.Run(cl.Frames, cl.Screenshot);
-        GameSession.Close();
-        if (cl.Frames is not null) PrintSummary(host.Loop, wall);
-        // a script waiting for the picture must not take a missing one for success
-        if (cl.Screenshot is not null && !shotWritten)
+        WindowHost host;
+        try { host = new WindowHost(1280, 720, Application.productName, cl.Seed); }
+        catch (InvalidOperationException e)
         {
-            Console.Error.WriteLine($"error: the screenshot {cl.Screenshot} was not written");
-            return 1;
+            Console.Error.WriteLine($"error: {e.Message}; use --headless --frames N");
+            return 2;
         }
-        return 0;
+        using (host)
+        {
+            GameSession.Open(cl);
+            host.LoadScene(scene);
+            TimeSpan wall;
+            try { wall = host.Run(cl.Frames, cl.Screenshot); }
+            catch (IOException e)
+            {
+                // a script waiting for the picture must not take a missing one for success
+                Console.Error.WriteLine($"error: {e.Message}");
+                return 1;
+            }
+                if (cl.Frames is not null) PrintSummary(host.Loop, wall);
+            return 0;
+        }
     }
 
     static void PrintSummary(FrameLoop loop, TimeSpan wall) =>
@@ -91,19 +96,16 @@ public static class Program
             $"frames={loop.Frames} fixed-steps={loop.FixedSteps} simulated-s={Time.time:0.000} wall-ms={wall.TotalMilliseconds:0}"));
 }
 
-/// <summary>What a run of the game opens and closes around its frames, whatever the host: the saved settings, the advert service.</summary>
+/// <summary>What a run of the game opens before its frames, whatever the host: the saved settings, the advert service.</summary>
 static class GameSession
 {
     public static void Open(CommandLine cl)
     {
         HostServices.OpenSettings(Application.persistentDataPath);
+        Content.Sounds.MusicTracks.RemoveLeftovers();
         Application.debugMode = cl.Debug;
         Engine.Platform.AdServices.Current = cl.AdsOff ? new Engine.Platform.NullAdService() : new Engine.Platform.PlaceholderAdService();
         Content.Hud.KeyHelp.Install();
         if (cl.Debug) Log.Info("Debug hotkeys on");
-    }
-
-    public static void Close()
-    {
     }
 }

@@ -19,7 +19,8 @@ namespace Content.Cameras;
 /// - a set of cinematic points on poles, named to a game manager as the region's cinematic parent;
 /// - a rear-view mirror (a mirrored camera on the vehicle shown at the top of the screen) and the 360 view (a camera
 ///   5 m towards −z of the vehicle, shown at the bottom left, with a button that shows and hides it).
-/// Call <see cref="Add"/> from a scene builder after the player vehicle exists; the scene must not make its own main camera.
+/// The cabin and the mirror's camera are bound to the player vehicle by <see cref="VehicleViews"/>: the one given here
+/// at once, one spawned later (the drive's) when it appears. The scene must not make its own main camera.
 /// </summary>
 public static class CameraRigSetup
 {
@@ -38,8 +39,8 @@ public static class CameraRigSetup
     static readonly Color TextColor = new(0.92f, 0.95f, 1f);
 
     /// <summary>
-    /// Builds the rig and its views; <paramref name="vehicle"/> carries the mirror (none: no mirror) and, built from
-    /// <paramref name="design"/>, the driver's cabin.
+    /// Builds the rig and its views; <paramref name="vehicle"/> (none: the player vehicle when it appears) carries the
+    /// mirror's camera and, built from <paramref name="design"/>, the driver's cabin.
     /// </summary>
     public static CameraController Add(Transform? vehicle, VehicleDesign? design = null, IReadOnlyList<Vector3>? cinematicPoints = null)
     {
@@ -49,13 +50,20 @@ public static class CameraRigSetup
     }
 
     /// <summary>The rig and its views for a scene whose game manager exists; <paramref name="view360"/> false leaves the 360 view to the scene.</summary>
-    public static CameraController AddFor(GameManager manager, Transform? vehicle, VehicleDesign? design = null, bool view360 = true)
+    /// <param name="hudParent">Where the rig's canvas goes (a heads-up's group), none: a root of its own.</param>
+    public static CameraController AddFor(GameManager manager, Transform? vehicle, VehicleDesign? design = null, bool view360 = true,
+        Transform? hudParent = null)
     {
         var hud = UIFactory.CreateCanvas("CameraHud", sortingOrder: 10);
+        if (hudParent is not null) hud.transform.SetParent(hudParent, false);
         var rig = Rig(vehicle, manager);
 
-        // active at load, so the rig finds it by its tag; the rig hides it at start
-        if (vehicle && design is not null) DriverCabin.Build(vehicle!, design);
+        var views = rig.gameObject.AddComponent<VehicleViews>();
+        views.rig = rig;
+        views.mirror = MirrorScreen(hud.transform);
+        // bound at load: the cabin is active, so the rig finds it by its tag and hides it at start; a vehicle that
+        // comes later (the drive spawns its own) is bound when it appears
+        if (vehicle) views.Bind(vehicle!, design, atLoad: true);
         var looks = LookButtons(hud.transform, rig.lookAround!);
         looks.SetActive(false);   // the rig starts in the chase mode
         rig.CameraLooks = looks;
@@ -81,7 +89,6 @@ public static class CameraRigSetup
         var orbit = MakeButton(hud.transform, "OrbitCamera", "Orbit", new Vector2(1f, 1f), new Vector2(-16f, -16f), new Vector2(150f, 38f));
         orbit.onClick.AddPersistentListener(rig, nameof(CameraController.CameraOrbit));
 
-        if (vehicle) Mirror(vehicle!, design, hud.transform);
         if (view360) View360(hud.transform);
         return rig;
     }
@@ -170,13 +177,24 @@ public static class CameraRigSetup
         return e;
     }
 
-    /// <summary>
-    /// A camera just behind the vehicle's tail looking back (high up, over what follows), mirrored, shown as a mirror at
-    /// the top of the screen. Without a design it stands where a city bus's tail would be.
-    /// </summary>
-    static void Mirror(Transform vehicle, VehicleDesign? design, Transform hud)
+    /// <summary>The rear-view mirror at the top of the screen, showing what the vehicle's mirror camera draws.</summary>
+    static RenderTexture MirrorScreen(Transform hud)
     {
         var texture = new RenderTexture(512, 128, "Mirror");
+        var frame = Panel(hud, "MirrorFrame", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(420f, 113f), FrameColor);
+        ((RectTransform)frame.transform).anchoredPosition = new Vector2(0f, -62f);   // below a drive's top bar
+        var image = UIFactory.Create<RawImage>("Mirror", frame.transform, Vector2.Zero, new Vector2(408f, 102f));
+        image.texture = texture;
+        image.raycastTarget = false;
+        return texture;
+    }
+
+    /// <summary>
+    /// A camera just behind the vehicle's tail looking back (high up, over what follows), mirrored, drawing into the
+    /// mirror. Without a design it stands where a city bus's tail would be.
+    /// </summary>
+    internal static Camera MirrorCamera(Transform vehicle, VehicleDesign? design, RenderTexture texture)
+    {
         var go = new GameObject("MirrorCamera", vehicle);
         var tail = new Vector3(0f, 3.2f, -5.8f);
         if (design is not null)
@@ -193,12 +211,7 @@ public static class CameraRigSetup
         camera.depth = -2f;
         camera.targetTexture = texture;
         go.AddComponent<CamInvert>();
-
-        var frame = Panel(hud, "MirrorFrame", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(420f, 113f), FrameColor);
-        ((RectTransform)frame.transform).anchoredPosition = new Vector2(0f, -8f);
-        var image = UIFactory.Create<RawImage>("Mirror", frame.transform, Vector2.Zero, new Vector2(408f, 102f));
-        image.texture = texture;
-        image.raycastTarget = false;
+        return camera;
     }
 
     /// <summary>The 360 view: a camera 5 m towards −z of the vehicle shown on a screen, with a button to show and hide both.</summary>
@@ -281,6 +294,7 @@ public static class CameraRigSetup
         rt.anchoredPosition = position;
         go.AddComponent<Image>().color = ButtonColor;
         var button = go.AddComponent<Button>();
+        go.AddComponent<Game.Flow.ButtonPressScale>();
         var text = Label(go.transform, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, size, 16, TextAnchor.MiddleCenter);
         ((RectTransform)text.transform).pivot = new Vector2(0.5f, 0.5f);
         text.text = label;

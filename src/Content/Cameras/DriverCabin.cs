@@ -17,12 +17,13 @@ public static class DriverCabin
     /// <summary>How far below the eye line the dashboard's front edge is seen: inside the foot of a 75 degree view.</summary>
     const float DashBelowEye = 27f;
     const float PillarWidth = 0.1f, PillarDepth = 0.14f;
+    public const string Name = "DriverView";
 
     public static GameObject Build(Transform vehicle, VehicleDesign d)
     {
         var s = d.body;
         var eye = d.driverEye;
-        var cabin = new GameObject("DriverView", vehicle) { tag = Tags.DriverViewTag };
+        var cabin = new GameObject(Name, vehicle) { tag = Tags.DriverViewTag };
 
         // the windscreen's foot and top: on the front face, or along the roof line when it slopes
         float footZ = d.slopedWindscreen ? d.windscreenLow : s.frontZ - 0.1f;

@@ -2,36 +2,47 @@ using System.Numerics;
 using Content.Cameras;
 using Content.Hud;
 using Content.Map;
+using Content.Media;
 using Engine;
 using Engine.Input;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Flow;
+using Game.Media;
 using Game.Vehicle;
 
 namespace Content.Drive;
 
 /// <summary>
 /// The drive's heads-up display, bound to the game manager's handlers by name: the top bar (money, route, map, hide,
-/// 360/GPS, teleport, menu), the driving controls (steering wheel or buttons, pedals, gauges, lamp/door/wiper buttons
-/// in the group that hides, indicators and the parking button), the mission buttons, the minimap and the GPS and 360
-/// screens, the finish, failure, shop and map panels; over it the black fade (it takes no pointer) and the loading screen.
+/// 360/GPS, teleport, menu and the two capture buttons), the driving controls (steering wheel or buttons, pedals,
+/// gauges with the indicator lamps above them, lamp/door/wiper buttons in the group that hides, the parking button),
+/// the mission buttons, the minimap and the GPS and 360 screens; on a canvas of their own above every other control
+/// of the heads-up, the finish, failure, shop and map panels; over it all the black fade (it takes no pointer) and
+/// the loading screen. The heads-up's canvases (the camera rig's too) hang under one group, which a capture hides.
+/// No two controls overlap at 16:9 (every control's rectangle is tested at 1280x720 and 1024x576).
 /// </summary>
 public static class DriveHud
 {
+    /// <summary>Canvas orders: the heads-up, the region's own controls, the camera rig's (10), then the panels.</summary>
+    public const int HudOrder = 5, RegionOrder = 6, PanelOrder = 40;
+    public const string HeadsUpName = "HeadsUp";
+
     static readonly Color BarColor = new(0.06f, 0.07f, 0.09f, 0.82f);
     static readonly Color PanelColor = new(0.07f, 0.08f, 0.11f, 0.92f);
     static readonly Color MissionColor = new(0.85f, 0.55f, 0.05f, 0.95f);
     static readonly Color IndicatorOff = new(0.35f, 0.35f, 0.35f, 1f);
 
-    public static void Build(GameManager gm, float maxRpm)
+    /// <summary>Builds the heads-up; returns its group, the parent of every heads-up canvas (a capture hides it).</summary>
+    public static CanvasGroup Build(GameManager gm, float maxRpm)
     {
-        var hud = UIFactory.CreateCanvas("DriveHud", sortingOrder: 5).transform;
-        TopBar(gm, hud);
+        var headsUp = new GameObject(HeadsUpName).AddComponent<CanvasGroup>();
+        var hud = Canvas("DriveHud", HudOrder, headsUp.transform);
+        TopBar(gm, hud, headsUp);
         Controls(gm, hud, maxRpm);
         MissionButtons(gm, hud);
         Screens(gm, hud);
-        Panels(gm, hud);
+        Panels(gm, Canvas("DrivePanels", PanelOrder, headsUp.transform));
 
         var fadeCanvas = UIFactory.CreateCanvas("ScreenFade", sortingOrder: 50).transform;
         var fade = UIFactory.Create<Image>("screenFade", fadeCanvas, Vector2.Zero, Vector2.Zero);
@@ -55,6 +66,14 @@ public static class DriveHud
         bar.fillAmount = 0f;
         gm.loadingBar = bar;
         gm.CanvasLoading = loading.gameObject;
+        return headsUp;
+    }
+
+    static Transform Canvas(string name, int order, Transform? parent)
+    {
+        var canvas = UIFactory.CreateCanvas(name, order).transform;
+        if (parent is not null) canvas.SetParent(parent, false);
+        return canvas;
     }
 
     static Button Button(GameManager gm, Transform parent, string name, string label, Vector2 anchor, Vector2 at, Vector2 size, string handler)
@@ -72,7 +91,7 @@ public static class DriveHud
         trigger.Add(EventTriggerType.PointerUp, _ => release());
     }
 
-    static void TopBar(GameManager gm, Transform hud)
+    static void TopBar(GameManager gm, Transform hud, CanvasGroup headsUp)
     {
         var bar = UIFactory.Create<Image>("PanelTopMenu", hud, Vector2.Zero, new Vector2(0f, 56f));
         var rt = (RectTransform)bar.transform;
@@ -84,8 +103,8 @@ public static class DriveHud
         gm.PanelTopMenu = bar.gameObject;
         var t = bar.transform;
 
-        gm.Uang = Label(t, "Uang", new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(210f, 30f), 20, TextAnchor.MiddleLeft);
-        gm.Rute = Label(t, "Rute", new Vector2(0f, 0.5f), new Vector2(230f, 0f), new Vector2(280f, 30f), 15, TextAnchor.MiddleLeft);
+        gm.Uang = Label(t, "Uang", new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(200f, 30f), 20, TextAnchor.MiddleLeft);
+        gm.Rute = Label(t, "Rute", new Vector2(0f, 0.5f), new Vector2(222f, 0f), new Vector2(200f, 30f), 15, TextAnchor.MiddleLeft);
         (string name, string label, string handler)[] buttons =
         [
             ("ButtonMap", "Map", nameof(GameManager.TampilMap)),
@@ -95,8 +114,34 @@ public static class DriveHud
             ("ButtonTeleport", "Rescue", nameof(GameManager.teleportPlayerPay)),
             ("KembaliKemenu", "Menu", nameof(GameManager.KembaliKemenu)),
         ];
+        // left of the camera rig's buttons, which sit on the bar's right end
+        Vector2 At(int i) => new(430f + i * 62f, 0f);
+        var size = new Vector2(58f, 40f);
         for (int i = 0; i < buttons.Length; i++)
-            Button(gm, t, buttons[i].name, buttons[i].label, new Vector2(0f, 0.5f), new Vector2(520f + i * 68f, 0f), new Vector2(64f, 40f), buttons[i].handler);
+            Button(gm, t, buttons[i].name, buttons[i].label, new Vector2(0f, 0.5f), At(i), size, buttons[i].handler);
+        Captures(t, headsUp, At(buttons.Length), At(buttons.Length + 1), size);
+    }
+
+    /// <summary>
+    /// The two capture buttons: "Photo" saves a picture to the album (with the game's mark), "Snap" writes a quick PNG
+    /// with a flash; the heads-up is hidden for both captures.
+    /// </summary>
+    static void Captures(Transform bar, CanvasGroup headsUp, Vector2 photoAt, Vector2 snapAt, Vector2 size)
+    {
+        var go = new GameObject("Captures", bar);
+        var photo = go.AddComponent<ScreenShot>();
+        photo.hideGUI = true;
+        photo.ui = headsUp;
+        photo.template = MediaPanels.Watermark();
+        var snap = go.AddComponent<TakeScreenshot>();
+        snap.blink = MediaPanels.Flash();
+        var hide = go.AddComponent<HideForCapture>();
+        hide.ui = headsUp;
+        BodyHud.MakeButton(bar, "SaveScreenshot", "Photo", new Vector2(0f, 0.5f), photoAt, size)
+            .onClick.AddPersistentListener(photo, nameof(ScreenShot.OnSaveScreenshotPress));
+        var quick = BodyHud.MakeButton(bar, "QuickCapture", "Snap", new Vector2(0f, 0.5f), snapAt, size);
+        quick.onClick.AddPersistentListener(hide, nameof(HideForCapture.HideThisFrame));
+        quick.onClick.AddPersistentListener(snap, nameof(TakeScreenshot.StartCapture));
     }
 
     static void Controls(GameManager gm, Transform hud, float maxRpm)
@@ -125,8 +170,9 @@ public static class DriveHud
         var h = hidden.transform;
         BodyHud.Gauges(h, maxRpm);
         BodyHud.Transmission(h);
-        Pedal(BodyHud.MakeButton(h, "Gas", "Gas", new Vector2(1f, 0f), new Vector2(-560f, 20f), new Vector2(90f, 120f)), 1f);
-        Pedal(BodyHud.MakeButton(h, "Rem", "Brake", new Vector2(1f, 0f), new Vector2(-660f, 20f), new Vector2(90f, 90f)), -1f);
+        // the pedals left of the gear indicator, clear of the camera's look buttons in the middle
+        Pedal(BodyHud.MakeButton(h, "Gas", "Gas", new Vector2(1f, 0f), new Vector2(-258f, 16f), new Vector2(90f, 120f)), 1f);
+        Pedal(BodyHud.MakeButton(h, "Rem", "Brake", new Vector2(1f, 0f), new Vector2(-358f, 16f), new Vector2(90f, 90f)), -1f);
 
         // two columns down the right edge, above the gauges
         int slot = 0;
@@ -149,13 +195,13 @@ public static class DriveHud
         Next("BukaPintuKanan", "Right door", nameof(GameManager.BukaPintuKanan));
         Next("BukaPintuAtas", "Rear hatch", nameof(GameManager.BukaPintuAtas));
 
-        // the indicator lamps over the gauges, and the parking button
+        // the indicator lamps in a row on the gauge cluster, over the speedometer, where a dashboard has them
         Image Indicator(string name, string caption, float x)
         {
             var img = UIFactory.Create<Image>(name, p, Vector2.Zero, new Vector2(40f, 22f));
             var rt = (RectTransform)img.transform;
             rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(1f, 0f);
-            rt.anchoredPosition = new Vector2(x, 232f);
+            rt.anchoredPosition = new Vector2(x, 362f);
             img.color = IndicatorOff;
             img.raycastTarget = false;
             var label = BodyHud.Caption(img.transform, caption, Vector2.Zero, 11);
@@ -163,18 +209,19 @@ public static class DriveHud
             label.color = Color.black;
             return img;
         }
-        gm.IndRetingKiri = Indicator("IndRetingKiri", "◀", -470f);
-        gm.IndLampu = Indicator("IndLampu", "LAMP", -420f);
-        gm.IndLampuJauh = Indicator("IndLampuJauh", "HIGH", -370f);
-        gm.IndParkir = Indicator("IndParkir", "P", -320f);
-        gm.IndRetingKanan = Indicator("IndRetingKanan", "▶", -270f);
+        gm.IndRetingKiri = Indicator("IndRetingKiri", "◀", -216f);
+        gm.IndLampu = Indicator("IndLampu", "LAMP", -166f);
+        gm.IndLampuJauh = Indicator("IndLampuJauh", "HIGH", -116f);
+        gm.IndParkir = Indicator("IndParkir", "P", -66f);
+        gm.IndRetingKanan = Indicator("IndRetingKanan", "▶", -16f);
 
         var parking = UIFactory.Create<Image>("ParkingTarget", p, Vector2.Zero, new Vector2(72f, 72f));
         var prt = (RectTransform)parking.transform;
         prt.anchorMin = prt.anchorMax = prt.pivot = Vector2.Zero;
-        prt.anchoredPosition = new Vector2(352f, 32f);
+        prt.anchoredPosition = new Vector2(272f, 32f);   // right of the wheel
         parking.sprite = HudPictures.Parking(false);
         parking.gameObject.AddComponent<Button>().onClick.AddPersistentListener(gm, nameof(GameManager.ToggleParking));
+        parking.gameObject.AddComponent<ButtonPressScale>();
         gm.ParkingTarget = parking;
         gm.Parking_Off = HudPictures.Parking(false);
         gm.Parking_On = HudPictures.Parking(true);
@@ -188,17 +235,18 @@ public static class DriveHud
 
     static void MissionButtons(GameManager gm, Transform hud)
     {
+        // a row over the look buttons and pedals, between the wheel and the gauges; the two ferry buttons may show together
         GameObject Mission(string name, string label, float x, string handler)
         {
-            var b = Button(gm, hud, name, label, new Vector2(0.5f, 0f), new Vector2(x, 250f), new Vector2(200f, 48f), handler);
+            var b = Button(gm, hud, name, label, new Vector2(0.5f, 0f), new Vector2(x, 200f), new Vector2(175f, 48f), handler);
             b.GetComponent<Image>()!.color = MissionColor;
             b.gameObject.SetActive(false);
             return b.gameObject;
         }
-        gm.ButtonBukaPintu = Mission("ButtonBukaPintu", "Board passengers", -210f, nameof(GameManager.AngkutPenumpang));
-        gm.ButtonPickup = Mission("ButtonPickup", "Load cargo", 0f, nameof(GameManager.PickupBarang));
-        gm.ButtonPintuKapal = Mission("ButtonPintuKapal", "Open ferry door", 210f, nameof(GameManager.TombolPintuKapal));
-        gm.ButtonKapal = Mission("ButtonKapal", "Board the ferry", 210f, nameof(GameManager.TombolKapalMaju));
+        gm.ButtonBukaPintu = Mission("ButtonBukaPintu", "Board passengers", -277.5f, nameof(GameManager.AngkutPenumpang));
+        gm.ButtonPickup = Mission("ButtonPickup", "Load cargo", -92.5f, nameof(GameManager.PickupBarang));
+        gm.ButtonPintuKapal = Mission("ButtonPintuKapal", "Open ferry door", 92.5f, nameof(GameManager.TombolPintuKapal));
+        gm.ButtonKapal = Mission("ButtonKapal", "Board the ferry", 277.5f, nameof(GameManager.TombolKapalMaju));
     }
 
     /// <summary>A camera above the vehicle drawing into a texture shown by a raw image.</summary>
@@ -287,10 +335,15 @@ public static class DriveHud
     /// </summary>
     public static Teleport RegionRescue(Transform parent)
     {
-        var canvas = UIFactory.CreateCanvas("RegionRescue", sortingOrder: 6);
+        var canvas = UIFactory.CreateCanvas("RegionRescue", RegionOrder);
+        canvas.gameObject.AddComponent<CanvasGroup>();
+        canvas.gameObject.AddComponent<FollowHeadsUp>();
         var go = new GameObject("Teleport", parent);
         var teleport = go.AddComponent<Teleport>();
-        teleport.Shop = Shop(canvas.transform, Teleport.Fee);
+        var shopCanvas = UIFactory.CreateCanvas("RegionRescueShop", PanelOrder + 1);
+        shopCanvas.gameObject.AddComponent<CanvasGroup>();
+        shopCanvas.gameObject.AddComponent<FollowHeadsUp>();
+        teleport.Shop = Shop(shopCanvas.transform, Teleport.Fee);
         var button = BodyHud.MakeButton(canvas.transform, "ButtonQuickRescue", $"Quick rescue {MoneyFormat.Format(Teleport.Fee)}",
             new Vector2(0f, 1f), new Vector2(12f, -232f), new Vector2(158f, 32f));
         button.onClick.AddPersistentListener(teleport, nameof(Teleport.teleportPlayerPay));
@@ -315,18 +368,7 @@ public static class DriveHud
 
         gm.Shop = Shop(hud, GameManager.TeleportFee);
 
-        var map = Panel(hud, "PanelMap", new Vector2(1100f, 520f), "Route map");
-        var line = UIFactory.Create<Image>("RouteLine", map.transform, new Vector2(0f, 0f), new Vector2(960f, 6f));
-        line.color = new Color(0.6f, 0.62f, 0.66f);
-        for (int i = 0; i < Cities.All.Count; i++)
-        {
-            float x = -480f + 960f * i / (Cities.All.Count - 1);
-            var dot = UIFactory.Create<Image>("Dot" + Cities.All[i], map.transform, new Vector2(x, 0f), new Vector2(18f, 18f));
-            dot.color = new Color(0.95f, 0.75f, 0.15f);
-            var name = BodyHud.Caption(map.transform, Cities.All[i], new Vector2(x, i % 2 == 0 ? 34f : -34f), 16);
-            ((RectTransform)name.transform).sizeDelta = new Vector2(130f, 26f);
-        }
-        Button(gm, map.transform, "TutupMap", "Close", new Vector2(0.5f, 0.5f), new Vector2(0f, -200f), new Vector2(160f, 42f), nameof(GameManager.TutupMap));
+        var map = DriveMap.Build(gm, hud);
         gm.PanelMap = map;
     }
 

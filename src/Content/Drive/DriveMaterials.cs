@@ -47,14 +47,35 @@ public static class DriveMaterials
     public static Material Start => Lit("StartArch", new Color(0.2f, 0.5f, 0.95f));
     public static Material Tree => Lit("Tree", new Color(0.18f, 0.4f, 0.16f));
 
-    /// <summary>Wall paints of the cities' buildings.</summary>
+    /// <summary>Height of a storey of the cities' buildings: their walls' texture repeats once a storey.</summary>
+    public const float Storey = 3.2f;
+
+    /// <summary>
+    /// Wall paints of the cities' buildings, each with a band of windows across every storey in its texture (the walls'
+    /// v runs one a storey): a texture in place of the boxes of glass each storey had, which cost vertices in every view.
+    /// </summary>
     public static Material Wall(int i) => (i % 4) switch
     {
-        0 => Lit("WallCream", new Color(0.9f, 0.85f, 0.72f)),
-        1 => Lit("WallWhite", new Color(0.88f, 0.88f, 0.86f)),
-        2 => Lit("WallOchre", new Color(0.82f, 0.62f, 0.36f)),
-        _ => Lit("WallTeal", new Color(0.4f, 0.66f, 0.64f)),
+        0 => BandedWall("WallCream", new Color(0.9f, 0.85f, 0.72f)),
+        1 => BandedWall("WallWhite", new Color(0.88f, 0.88f, 0.86f)),
+        2 => BandedWall("WallOchre", new Color(0.82f, 0.62f, 0.36f)),
+        _ => BandedWall("WallTeal", new Color(0.4f, 0.66f, 0.64f)),
     };
+
+    static Material BandedWall(string name, Color paint) => Assets.GetOrCreate("Material.Drive." + name, () =>
+    {
+        // one storey from its floor: the window band from 1.65 m to 2.75 m
+        const int rows = 64;
+        var texture = new Texture(1, rows, paint, name);
+        for (int y = 0; y < rows; y++)
+        {
+            float metres = (y + 0.5f) / rows * Storey;
+            if (metres is >= 1.65f and < 2.75f) texture.SetPixel(0, y, Glass.color);
+        }
+        texture.wrapMode = TextureWrapMode.Repeat;
+        texture.Apply();
+        return new Material(Shader.lit, name) { mainTexture = texture };
+    });
 
     static Material Lit(string name, Color c) => Assets.GetOrCreate("Material.Drive." + name, () => new Material(Shader.lit, name) { color = c });
 }

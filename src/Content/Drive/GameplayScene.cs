@@ -55,6 +55,8 @@ public static class GameplayScene
     /// <summary>Builds the scene's objects into the scene being built; returns its game manager (not awake yet).</summary>
     public static GameManager Build(Scene scene)
     {
+        // compiled while the drive loads rather than in the steps where two kinds of shape first meet
+        PhysicsWarmUp.Run();
         RenderSettings.ambientSkyColor = new Color(0.5f, 0.56f, 0.66f);
         RenderSettings.ambientGroundColor = new Color(0.27f, 0.26f, 0.22f);
         RenderSettings.fog = true;
@@ -115,8 +117,8 @@ public static class GameplayScene
         gm.Vehicle = vehicles;
 
         int chosen = StoreReaders.ReadSelectedVehicle(Store.GetInt(StoreKeys.SelectedVehicleKey), GarageVehicles.Count, m => Log.Warning(m));
-        DriveHud.Build(gm, GarageVehicles.Design(chosen).maxRpm);
-        CameraRigSetup.AddFor(gm, null, view360: false);
+        var headsUp = DriveHud.Build(gm, GarageVehicles.Design(chosen).maxRpm);
+        CameraRigSetup.AddFor(gm, null, view360: false, hudParent: headsUp.transform);
         return gm;
     }
 
@@ -137,52 +139,101 @@ public static class GameplayScene
         box.size = new Vector3(Route.EastEnd - Route.WestEnd + 2f * margin, depth, 2f * margin);
     }
 
-    /// <summary>Lane spacing of the traffic: the two lanes' middles lie this far apart, one each side of the centre line.</summary>
-    const float LaneSpacing = 2f * Route.LaneOffset;
+    /// <summary>Cars in each traffic pool, all made while the loading screen shows; enough for the high density.</summary>
+    public const int PoolPerLabel = 4;
+    /// <summary>Lane points follow the road this closely, so a car on its lane keeps to the road in every bend.</summary>
+    public const float LanePointStep = 10f;
+    /// <summary>How far before a barrier (a road end, the ferry's ramp) a lane ends, so its cars arrive and go back.</summary>
+    public const float LaneEndClearance = 30f;
+
+    /// <summary>A car is spawned only where the lane behind it is free this far: one coming up behind never brakes.</summary>
+    public const float SpawnClearBehind = 30f;
+
+    /// <summary>A density: metres between spawn points along a lane, the cars' speed, the seconds between ring passes.
+    /// A car covers about the ring's width between two passes, so each pass lays down the spacing anew.</summary>
+    public sealed record TrafficDensity(float spawnSpacing, float speed, float spawnInterval);
+
+    public static readonly TrafficDensity Low = new(90f, 14f, 7f), Medium = new(40f, 14f, 7f), High = new(20f, 14f, 7f);
 
     /// <summary>
-    /// The three traffic roots, each with a spawner along the whole road (the ferry's strait left out), keeping left;
-    /// the density is how close its spawn points lie. The spawners fill only round the player, so the cars stand on
-    /// the region that is loaded.
+    /// The three traffic roots, each with one spawner per direction on both stretches of road (the ferry's strait left
+    /// out), keeping left; the density is how close its spawn points lie. Lanes end short of the map's road-end blocks
+    /// and of the ferry's docks, swing past the toll booths, and spawn nothing on the stretch behind a start.
     /// </summary>
     static (GameObject low, GameObject medium, GameObject high) Traffic()
     {
         var parent = new GameObject("Traffic").transform;
-        TrafficKit.Pools(parent, maxItems: 3, preAllocate: 1);
+        TrafficKit.Pools(parent, maxItems: PoolPerLabel, preAllocate: PoolPerLabel);
         var roots = TrafficKit.DensityRoots(parent);
-        void Road(GameObject root, float spacing, float speed)
-        {
-            var strait = Regions.Banyuwangi.Spec.roadGaps[0];
-            foreach (var (x0, x1, name) in new[] { (Route.WestEnd, strait.x0, "MainRoad"), (strait.x1, Route.EastEnd, "FarPier") })
-            {
-                var points = new List<Vector3>();
-                int n = Math.Max(1, (int)MathF.Ceiling((x1 - x0) / spacing));
-                for (int i = 0; i <= n; i++)
+        foreach (var (root, density) in new[] { (roots.low, Low), (roots.medium, Medium), (roots.high, High) })
+            foreach (var (x0, x1, name) in TrafficRoads())
+                foreach (bool east in new[] { true, false })
                 {
-                    float x = x0 + (x1 - x0) * i / n;
-                    if (i == 0 || i == n || !OnStartStretch(x)) points.Add(Route.Centre(x));
+                    var points = TrafficLane(x0, x1, east);
+                    var spawner = TrafficKit.Spawner(root.transform, name + (east ? "East" : "West"), points, ways: 1, spacing: 1f,
+                        direction: LaneDirection.Maju, speed: density.speed);
+                    spawner.spawnSpacing = density.spawnSpacing;
+                    spawner.spawnInterval = density.spawnInterval;
+                    spawner.clearBehind = SpawnClearBehind;
+                    spawner.noSpawn.AddRange(StartSpans(points, east));
                 }
-                TrafficKit.Spawner(root.transform, name, points, ways: 2, spacing: LaneSpacing, direction: LaneDirection.JalurKiri, speed: speed);
-            }
-        }
-        Road(roots.low, 70f, 13f);
-        Road(roots.medium, 40f, 14f);
-        Road(roots.high, 24f, 15f);
         return roots;
     }
 
-    /// <summary>
-    /// The road behind each city's spawn pose, where no traffic is spawned: traffic never brakes, so a car spawned
-    /// just behind a vehicle waiting to start would run into it.
-    /// </summary>
-    public static bool OnStartStretch(float x)
+    /// <summary>The stretches of road with traffic, from west to east: the main road up to the ferry's dock, the far pier.</summary>
+    public static (float x0, float x1, string name)[] TrafficRoads()
     {
-        foreach (var city in Cities.All)
+        var strait = Regions.Banyuwangi.Spec.roadGaps[0];
+        float end = RegionBuilder.RoadEndInset + LaneEndClearance;
+        return [(Route.WestEnd + end, strait.x0 - LaneEndClearance, "MainRoad"), (strait.x1 + LaneEndClearance, Route.EastEnd - end, "FarPier")];
+    }
+
+    /// <summary>One direction's traffic lane from x0 to x1 in driving order: a point every step along its middle.</summary>
+    public static List<Vector3> TrafficLane(float x0, float x1, bool eastbound)
+    {
+        var points = new List<Vector3>();
+        int n = Math.Max(1, (int)MathF.Ceiling((x1 - x0) / LanePointStep));
+        for (int i = 0; i <= n; i++)
         {
-            var (p, r) = CityPose(city);
-            float behind = (p.X - x) * MathF.Sign(Vector3.Transform(Vector3.UnitZ, r).X); // metres behind the pose along the road
-            if (behind > -StartStretchAhead && behind < StartStretchBehind) return true;
+            float x = x0 + (x1 - x0) * i / n;
+            points.Add(Route.Beside(x, (eastbound ? 1f : -1f) * TollPlaza.LaneOffset(x)));
         }
+        if (!eastbound) points.Reverse();
+        return points;
+    }
+
+    /// <summary>The spans of a lane (by column) on the stretch behind a start of its direction.</summary>
+    public static List<NoSpawnSpan> StartSpans(IReadOnlyList<Vector3> points, bool eastbound)
+    {
+        var spans = new List<NoSpawnSpan>();
+        int first = -1;
+        for (int i = 0; i <= points.Count; i++)
+        {
+            bool behind = i < points.Count && OnStartStretch(points[i].X, eastbound);
+            if (behind && first < 0) first = i;
+            if (!behind && first >= 0)
+            {
+                spans.Add(new NoSpawnSpan(-1, first + 1, i)); // column j + 1 belongs to point j
+                first = -1;
+            }
+        }
+        return spans;
+    }
+
+    /// <summary>
+    /// The road behind a city's start for a vehicle heading <paramref name="eastbound"/>'s way, where no traffic of
+    /// that direction is spawned: traffic never brakes, so a car spawned just behind a vehicle pulling out of its start
+    /// would run into it. A drive may start either way, so each city has such a stretch on both lanes.
+    /// </summary>
+    public static bool OnStartStretch(float x, bool eastbound)
+    {
+        float heading = eastbound ? 1f : -1f;
+        foreach (var region in RegionScenes.All)
+            foreach (var city in region.cities)
+            {
+                float behind = (city.x - x) * heading; // metres behind the start along the road
+                if (behind > -StartStretchAhead && behind < StartStretchBehind) return true;
+            }
         return false;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Input;
 using Engine.Rendering;
 using Engine.UI;
 using Game;
@@ -82,10 +83,20 @@ public static class BodyHud
         Caption(tacho.dial.transform, "rpm", new Vector2(0f, 32f), 13);
     }
 
-    /// <summary>The steering widget (its image carries the widget tag), anchored at the bottom left.</summary>
+    public const float WheelSize = 230f;
+
+    /// <summary>
+    /// The steering widget (its image carries the widget tag), its lower left corner at <paramref name="at"/> from the
+    /// bottom left; it turns about its centre. Under it, the same size, the controls kit's wheel, which steers: full
+    /// lock at the widget's full turn, springing back at its speed (the widget's own angle feeds nothing).
+    /// </summary>
     public static GameObject SteeringWidget(Transform t, Vector2 at)
     {
-        var wheel = Place(UIFactory.Create("SteeringWidget", t), new Vector2(0f, 0f), at, new Vector2(230f, 230f));
+        var size = new Vector2(WheelSize, WheelSize);
+        var centre = new Vector2(0.5f, 0.5f);
+        var kit = Place(UIFactory.Create("KitWheel", t), Vector2.Zero, at + size / 2f, size, centre).AddComponent<WheelControl>();
+        kit.axisName = VehiclelInput.SteerInputName;
+        var wheel = Place(UIFactory.Create("SteeringWidget", t), Vector2.Zero, at + size / 2f, size, centre);
         wheel.tag = Tags.SteeringWidgetTag;
         var wheelImage = wheel.AddComponent<Image>();
         wheelImage.sprite = HudPictures.SteeringWheel;
@@ -93,6 +104,9 @@ public static class BodyHud
         wheel.AddComponent<EventTrigger>();
         var setir = wheel.AddComponent<Setir>();
         setir.setir = wheelImage;
+        kit.fullTurn = setir.maxAngle;
+        kit.returnSpeed = setir.wheelFreeSpeed;
+        kit.deadZone = setir.centerDeadZoneRadius;
         return wheel;
     }
 
@@ -112,6 +126,7 @@ public static class BodyHud
         transmisi.Maju = maju;
         transmisi.Mundur = mundur;
         gear.AddComponent<Button>().onClick.AddPersistentListener(transmisi, nameof(Transmisi.ToggleReverse));
+        gear.AddComponent<Game.Flow.ButtonPressScale>();
     }
 
     static (GameObject dial, GameObject needle) Dial(Transform parent, string name, Vector2 offset, Color accent)
@@ -154,6 +169,8 @@ public static class BodyHud
         var button = go.AddComponent<Button>();
         var text = Caption(go.transform, label, Vector2.Zero, 15);
         ((RectTransform)text.transform).sizeDelta = size;
+        // heads-up buttons give under the finger, as the menu's do
+        go.AddComponent<Game.Flow.ButtonPressScale>();
         return button;
     }
 

@@ -44,6 +44,8 @@ public static class HudWidgets
     {
         var image = At(Panel(parent, name, ButtonColor), anchor, position, size);
         Caption(image.transform, "Label", label, 17);
-        return image.gameObject.AddComponent<Button>();
+        var button = image.gameObject.AddComponent<Button>();
+        image.gameObject.AddComponent<Game.Flow.ButtonPressScale>();
+        return button;
     }
 }

@@ -31,6 +31,8 @@ public static class KeyHelp
         ("F1", "show or hide this help"),
         ("Escape", "back: close the advert, a browser or dialog, else home"),
         ("← / →  (garage)", "the previous / next vehicle"),
+        ("Enter / Escape  (text field)", "go there or open / put the old text back"),
+        ("Ctrl+A, C, X, V", "in a text field: select all, copy, cut, paste"),
         ("R / T", "with --debug: reload the first scene / slow motion"),
         ("F3", "with --debug: the vehicle tuning line"),
     ];

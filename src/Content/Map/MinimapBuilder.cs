@@ -27,7 +27,9 @@ public static class MinimapBuilder
     public static Parts Build(Transform parentCanvas, GameObject? target, int cullingMask = ~0, float size = 220f,
         float viewMetres = 150f, float height = 150f, Vector2? anchor = null, Vector2? position = null)
     {
-        var picture = new RenderTexture(512, 512, "Minimap");
+        // as many pixels as the window shows of it turning: every pixel drawn is shaded, and software GL pays for each
+        int pixels = (int)MathF.Ceiling(size * TurnMargin);
+        var picture = new RenderTexture(pixels, pixels, "Minimap");
         var camGo = new GameObject("MiniMapCam");
         var start = target ? target!.transform.position : Vector3.Zero;
         camGo.transform.position = new Vector3(start.X, height, start.Z);

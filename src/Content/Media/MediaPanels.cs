@@ -5,6 +5,7 @@ using Engine.Audio;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Flow;
 using Game.Media;
 
 namespace Content.Media;
@@ -20,6 +21,7 @@ public static class MediaPanels
     static readonly Color Accent = new(0.35f, 0.75f, 1f);
     static readonly Color Dim = new(0.7f, 0.76f, 0.86f);
     const int OverlayOrder = 800;
+    const int BrowserOrder = 700;
 
     public static readonly Vector2 MusicSize = new(600f, 236f);
     public static readonly Vector2 VideoSize = new(460f, 440f);
@@ -27,17 +29,22 @@ public static class MediaPanels
     public static readonly Vector2 GallerySize = new(460f, 250f);
     public static readonly Vector2 WebSize = new(600f, 104f);
 
-    /// <summary>The music player: track name, path and folder, Play/Pause/Stop/previous/next, Browse, volume and the spectrum.</summary>
-    public static MP3Manager MusicPanel(Transform canvas)
+    /// <summary>
+    /// The music player: track name, path and folder, Play/Pause/Stop/previous/next, Browse, volume and the spectrum.
+    /// With a <paramref name="playerHost"/>, the player and its sound live on an object of their own under it, so the
+    /// music plays on while the panel is hidden (the menu's other screens), for as long as the host lives.
+    /// </summary>
+    public static MP3Manager MusicPanel(Transform canvas, Transform? playerHost = null)
     {
         var root = Frame(canvas, "CanvasMP3", MusicSize, "Music");
         var t = root.transform;
-        var source = root.AddComponent<AudioSource>();
+        var player = playerHost != null ? new GameObject("MusicPlayer", playerHost) : root;
+        var source = player.AddComponent<AudioSource>();
         source.playOnAwake = false;
         source.loop = false;
         source.spatialBlend = 0f;
 
-        var mp3 = root.AddComponent<MP3Manager>();
+        var mp3 = player.AddComponent<MP3Manager>();
         mp3.audioSource = source;
         mp3.FileName = PanelKit.Label(t, "FileName", "", PanelKit.TopLeft, new Vector2(16f, -40f), new Vector2(440f, 30f), 22);
         mp3.FilePath = Small(t, "FilePath", -72f);
@@ -46,7 +53,7 @@ public static class MediaPanels
         mp3.spectrumDisplay = Spectrum(t, new Vector2(-16f, -40f));
         mp3.volumeSlider = Volume(t, new Vector2(16f, -126f));
 
-        var browser = Browser(canvas, "Music browser", "Open music", mp3.FileName, mp3.FilePath, mp3.FileDir);
+        var browser = Browser(canvas, "Music browser", "Open music", mp3.FileName, mp3.FilePath, mp3.FileDir, StoreKeys.MusicBrowserFolderKey);
         browser.gameObject.AddComponent<BrowserMP3>();
 
         ButtonRow(t, -160f,
@@ -71,10 +78,8 @@ public static class MediaPanels
         screen.preserveAspect = true;
         screen.raycastTarget = false;
 
-        // the manager is added after the player and its source are in place: it wires them when it wakes
         var video = root.AddComponent<VideoManager>();
         video.audioSource = source;
-        player.SetTargetAudioSource(0, source);
         video.VideoScreen = screen.gameObject;
         video.FileName = PanelKit.Label(t, "FileName", "", PanelKit.TopLeft, new Vector2(16f, -274f), new Vector2(290f, 28f), 20);
         video.FilePath = Small(t, "FilePath", -304f, 428f);
@@ -82,7 +87,7 @@ public static class MediaPanels
         video.spectrumDisplay = Spectrum(t, new Vector2(-16f, -272f));
         video.volumeSlider = Volume(t, new Vector2(16f, -356f));
 
-        var browser = Browser(canvas, "Video browser", "Open a video", video.FileName, video.FilePath, video.FileDir);
+        var browser = Browser(canvas, "Video browser", "Open a video", video.FileName, video.FilePath, video.FileDir, StoreKeys.VideoBrowserFolderKey);
         browser.gameObject.AddComponent<BrowserVideo>();
 
         ButtonRow(t, -388f,
@@ -119,8 +124,8 @@ public static class MediaPanels
 
         var quick = root.AddComponent<TakeScreenshot>();
         quick.blink = Flash();
-        PanelKit.Button(t, "SaveScreenshot", "Save screenshot", PanelKit.TopLeft, new Vector2(16f, -214f), new Vector2(140f, 36f), shot.OnSaveScreenshotPress);
-        PanelKit.Button(t, "QuickCapture", "Quick capture", PanelKit.TopLeft, new Vector2(164f, -214f), new Vector2(140f, 36f), quick.StartCapture);
+        Pressable(PanelKit.Button(t, "SaveScreenshot", "Save screenshot", PanelKit.TopLeft, new Vector2(16f, -214f), new Vector2(140f, 36f), shot.OnSaveScreenshotPress));
+        Pressable(PanelKit.Button(t, "QuickCapture", "Quick capture", PanelKit.TopLeft, new Vector2(164f, -214f), new Vector2(140f, 36f), quick.StartCapture));
         return shot;
     }
 
@@ -139,9 +144,9 @@ public static class MediaPanels
         gallery.dataPath = PanelKit.Label(t, "DataPath", "", PanelKit.TopLeft, new Vector2(308f, -40f), new Vector2(136f, 70f), 12, TextAnchor.UpperLeft);
         gallery.dataPath.color = Dim;
         gallery.urlFile = PanelKit.Label(t, "UrlFile", "", PanelKit.TopLeft, new Vector2(308f, -114f), new Vector2(136f, 84f), 12, TextAnchor.UpperLeft);
-        PanelKit.Button(t, "PreviousPicture", "<<", PanelKit.TopLeft, new Vector2(16f, -206f), new Vector2(60f, 36f), gallery.PreviousPicture);
-        PanelKit.Button(t, "NextPicture", ">>", PanelKit.TopLeft, new Vector2(84f, -206f), new Vector2(60f, 36f), gallery.NextPicture);
-        PanelKit.Button(t, "Share", "Share", PanelKit.TopLeft, new Vector2(152f, -206f), new Vector2(110f, 36f), gallery.TombolShare);
+        Pressable(PanelKit.Button(t, "PreviousPicture", "<<", PanelKit.TopLeft, new Vector2(16f, -206f), new Vector2(60f, 36f), gallery.PreviousPicture));
+        Pressable(PanelKit.Button(t, "NextPicture", ">>", PanelKit.TopLeft, new Vector2(84f, -206f), new Vector2(60f, 36f), gallery.NextPicture));
+        Pressable(PanelKit.Button(t, "Share", "Share", PanelKit.TopLeft, new Vector2(152f, -206f), new Vector2(110f, 36f), gallery.TombolShare));
         return gallery;
     }
 
@@ -154,7 +159,7 @@ public static class MediaPanels
         web.vehicleMaterial = vehicleMaterial;
         web.inputcurrent = PanelKit.Label(t, "InputCurrent", "", PanelKit.TopLeft, new Vector2(16f, -40f), new Vector2(568f, 20f), 13);
         web.inputcurrent.color = Dim;
-        PanelKit.Button(t, "BrowseWeb", "Open the game's website", PanelKit.TopLeft, new Vector2(16f, -62f), new Vector2(240f, 34f), web.BrowseWeb);
+        Pressable(PanelKit.Button(t, "BrowseWeb", "Open the game's website", PanelKit.TopLeft, new Vector2(16f, -62f), new Vector2(240f, 34f), web.BrowseWeb));
         return web;
     }
 
@@ -175,15 +180,27 @@ public static class MediaPanels
         return t;
     }
 
-    static FileBrowser Browser(Transform canvas, string name, string title, Text nameText, Text path, Text folder)
+    static FileBrowser Browser(Transform canvas, string name, string title, Text nameText, Text path, Text folder, string lastFolderKey)
     {
         var go = UIFactory.Create(name, canvas);
+        // a modal: drawn and hit above the screen's other canvases (the money display, notices)
+        var layer = go.AddComponent<Canvas>();
+        layer.overrideSorting = true;
+        layer.sortingOrder = BrowserOrder;
         var b = go.AddComponent<FileBrowser>();
         b.title = title;
+        b.lastFolderKey = lastFolderKey;
         b.titleText = nameText;
         b.fileText = path;
         b.folderText = folder;
         return b;
+    }
+
+    /// <summary>The panels' buttons give under the finger, as the menu's do.</summary>
+    static Button Pressable(Button button)
+    {
+        button.gameObject.AddComponent<ButtonPressScale>();
+        return button;
     }
 
     static void ButtonRow(Transform parent, float y, params (string name, string label, Action click)[] buttons)
@@ -192,7 +209,7 @@ public static class MediaPanels
         foreach (var (name, label, click) in buttons)
         {
             float w = label.Length > 5 ? 84f : 60f;
-            PanelKit.Button(parent, name, label, PanelKit.TopLeft, new Vector2(x, y), new Vector2(w, 36f), click);
+            Pressable(PanelKit.Button(parent, name, label, PanelKit.TopLeft, new Vector2(x, y), new Vector2(w, 36f), click));
             x += w + 8f;
         }
     }
@@ -242,7 +259,7 @@ public static class MediaPanels
     /// The capture overlay: the game's name in the corner of the screen, invisible except during a save. It has a
     /// canvas of its own, so hiding the interface does not hide it.
     /// </summary>
-    static CanvasGroup Watermark()
+    internal static CanvasGroup Watermark()
     {
         var go = OverlayCanvas("ScreenshotOverlay", OverlayOrder, null);
         var group = go.AddComponent<CanvasGroup>();
@@ -265,7 +282,7 @@ public static class MediaPanels
     }
 
     /// <summary>The white flash after a quick capture: its own top canvas, fading out in 0.3 s.</summary>
-    static GameObject Flash()
+    internal static GameObject Flash()
     {
         var made = Template.Get("ScreenshotFlash");
         return made != null ? made! : Template.Build("ScreenshotFlash", BuildFlash);
@@ -278,6 +295,6 @@ public static class MediaPanels
         group.blocksRaycasts = false;
         var white = PanelKit.Fill(go.transform, "White", Color.white);
         white.raycastTarget = false;
-        go.AddComponent<FlashFade>();
+        root.AddComponent<FlashFade>();
     }
 }

@@ -29,7 +29,8 @@ public static class MenuCanvases
         // About has no handler of its own: its button shows it and hides home; its back button is the home handler
         openAbout.Shows(m.CanvasAbout, true).Shows(m.CanvasHome, false);
         m.CanvasGallery = Gallery(m);
-        m.CanvasMP3 = Media(m, "CanvasMP3", "Music", t => MediaPanels.MusicPanel(t));
+        // music is for listening while doing something else: the player lives on the menu's host, not on its screen
+        m.CanvasMP3 = Media(m, "CanvasMP3", "Music", t => MediaPanels.MusicPanel(t, m.transform));
         m.CanvasVideo = Media(m, "CanvasVideo", "Video", t => MediaPanels.VideoPanel(t));
         Money(m);
         m.Shop = Shop(m, out var closeShop);
@@ -94,11 +95,12 @@ public static class MenuCanvases
 
         TitleBadges(t);
 
+        // a desktop build has no store to rate in: the rating button stays in the scene, hidden
         Button(t, "TombolRate", "Rate the game", BottomLeft, new Vector2(x, 30f), new Vector2(200f, 42f), ButtonStyle.Quiet, 17)
-            .On(m, nameof(MenuManager.TombolRate));
-        Button(t, "TombolPrivacyPolicy", "Privacy policy", BottomLeft, new Vector2(x + 212f, 30f), new Vector2(170f, 42f), ButtonStyle.Quiet, 17)
+            .On(m, nameof(MenuManager.TombolRate)).gameObject.SetActive(false);
+        Button(t, "TombolPrivacyPolicy", "Privacy policy", BottomLeft, new Vector2(x, 30f), new Vector2(170f, 42f), ButtonStyle.Quiet, 17)
             .On(m, nameof(MenuManager.TombolPrivacyPolicy));
-        Button(t, "Show_InterstitialAd", "Our sponsor", BottomLeft, new Vector2(x + 394f, 30f), new Vector2(150f, 42f), ButtonStyle.Quiet, 17)
+        Button(t, "Show_InterstitialAd", "Our sponsor", BottomLeft, new Vector2(x + 182f, 30f), new Vector2(150f, 42f), ButtonStyle.Quiet, 17)
             .On(ads, nameof(AdManager.Show_InterstitialAd));
         return canvas;
     }
@@ -229,8 +231,10 @@ public static class MenuCanvases
         Button(paint, "ResetLivery", "Stock paint", Top, new Vector2(0f, -112f), new Vector2(214f, 48f), fontSize: 19)
             .On(m, nameof(MenuManager.ResetLivery));
 
-        Label(t, "Hint", "← →  browse    ·    drag to turn", BottomRight, new Vector2(-28f, 24f), new Vector2(320f, 24f), 16,
+        var hint = Label(t, "Hint", "← →  browse    ·    drag to turn", BottomRight, new Vector2(-28f, 24f), new Vector2(320f, 24f), 16,
             TextAnchor.MiddleRight, DimText);
+        // the garage's hint comes and goes slowly, to be noticed without nagging
+        t.gameObject.AddComponent<Blinking>().flashing_Label = hint.gameObject;
         return t.gameObject;
     }
 
@@ -263,7 +267,9 @@ public static class MenuCanvases
         m.DataVersi = Fact("Version", "DataVersi");
         m.Developer = Fact("Developer", "Developer");
         m.Publisher = Fact("Publisher", "Publisher");
-        Place(MediaPanels.WebPanel(t, null).gameObject, Centre, new Vector2(0f, -196f), MediaPanels.WebSize);
+        // the website panel only while the game names a website
+        var web = Place(MediaPanels.WebPanel(t, null).gameObject, Centre, new Vector2(0f, -196f), MediaPanels.WebSize);
+        web.SetActive(!string.IsNullOrEmpty(Game.Media.MediaTexts.WebsiteUrl));
         Label(panel, "Credits", "Text in DejaVu Sans. Drawn with raylib, driven by Jitter2.", Bottom, new Vector2(0f, 30f),
             new Vector2(540f, 26f), 16, TextAnchor.MiddleCenter, DimText);
         return t.gameObject;
@@ -304,10 +310,15 @@ public static class MenuCanvases
         var t = canvas.transform;
         Backdrop(t, "Dim", new Color(0f, 0f, 0f, 0.55f));
         var box = Panel(t, "Box", Centre, Vector2.Zero, new Vector2(560f, 260f), new Color(0.08f, 0.1f, 0.15f, 0.97f)).transform;
-        Label(box, "Title", "Not enough money", Top, new Vector2(0f, -28f), new Vector2(500f, 40f), 30, TextAnchor.MiddleCenter);
-        var text = Label(box, "Text", "This vehicle costs more than you have. Drive routes between the cities to earn more.",
-            Top, new Vector2(0f, -82f), new Vector2(480f, 60f), 18, TextAnchor.MiddleCenter, DimText);
+        var title = Label(box, "Title", "Not enough money", Top, new Vector2(0f, -28f), new Vector2(500f, 40f), 30, TextAnchor.MiddleCenter);
+        // the notice's title flashes fast, as a warning does
+        var warn = canvas.AddComponent<FastBlinker>();
+        warn.flashing_Label = title.gameObject;
+        var text = Label(box, "Text", "", Top, new Vector2(0f, -78f), new Vector2(500f, 90f), 18, TextAnchor.MiddleCenter, DimText);
         text.horizontalOverflow = HorizontalWrapMode.Wrap;
+        var notice = canvas.AddComponent<ShopNotice>();
+        notice.menu = m;
+        notice.text = text;
         close = Button(box, "Close", "OK", Bottom, new Vector2(0f, 28f), new Vector2(220f, 52f), ButtonStyle.Primary)
             .On(m, "PlayClick").Shows(canvas, false);
         return canvas;
@@ -319,7 +330,9 @@ public static class MenuCanvases
         var t = canvas.transform;
         Backdrop(t, "Blocker", new Color(0.03f, 0.04f, 0.07f, 1f));
         Label(t, "Title", Application.productName.ToUpperInvariant(), Centre, new Vector2(0f, 60f), new Vector2(900f, 64f), 48, TextAnchor.MiddleCenter);
-        Label(t, "Text", "Loading the road…", Centre, new Vector2(0f, 0f), new Vector2(600f, 30f), 20, TextAnchor.MiddleCenter, DimText);
+        var text = Label(t, "Text", "Loading the road…", Centre, new Vector2(0f, 0f), new Vector2(600f, 30f), 20, TextAnchor.MiddleCenter, DimText);
+        // the loading line flashes twice a second while the drive loads
+        canvas.AddComponent<Blinker>().flashing_Label = text.gameObject;
         var frame = Panel(t, "BarFrame", Centre, new Vector2(0f, -50f), new Vector2(520f, 18f), new Color(0.16f, 0.19f, 0.26f), radius: 9).transform;
         var fill = Panel(frame, "loadingBar", Centre, Vector2.Zero, new Vector2(520f, 18f), Accent, radius: 9);
         fill.type = ImageType.Filled;

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Input;
 using Engine.Platform;
+using Engine.UI;
 using Game.Flow;
 using KeyInput = Engine.Input.Input;
 
@@ -8,7 +9,7 @@ namespace Content.Menu;
 
 /// <summary>
 /// The menu's keyboard: Esc goes back (closes a file browser, a dialog or the shop notice, or returns to the home
-/// screen), and in the garage ← / → step through the vehicles.
+/// screen), and in the garage ← / → step through the vehicles. Keys that go to a text field are left to it.
 /// </summary>
 public sealed class MenuKeys : Behaviour
 {
@@ -25,7 +26,7 @@ public sealed class MenuKeys : Behaviour
 
     protected override void Update()
     {
-        if (menu == null) return;
+        if (menu == null || InputField.hasKeyboard) return;
         if (KeyInput.GetKeyDown(KeyCode.Escape) && !advertShown) Back();
         var garage = menu.CanvasGarage;
         if (garage != null && garage.activeInHierarchy)

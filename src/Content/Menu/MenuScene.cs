@@ -21,8 +21,12 @@ public static class MenuScene
     /// <summary>The same scene opened on the garage screen: for looking at the vehicles and for their pictures.</summary>
     public const string GarageName = "MenuGarage";
 
-    /// <summary>The garage's prices, in the garage's order; the first vehicle is the starter every player owns.</summary>
-    public static readonly int[] Prices = [0, 3_500_000, 5_000_000, 1_500_000, 4_000_000, 6_500_000];
+    /// <summary>
+    /// The garage's prices, in the garage's order; the first vehicle is the starter every player owns. They rise with
+    /// the vehicle's size (minibus, box truck, tanker, coach, double-decker), and the five together leave a new game's
+    /// money enough for two hundred paid rescues, since a drive pays only hundreds.
+    /// </summary>
+    public static readonly int[] Prices = [0, 2_500_000, 2_900_000, 1_000_000, 1_500_000, 2_000_000];
 
     public static void Register()
     {
@@ -48,6 +52,7 @@ public static class MenuScene
         // its interface in the route screen
         var map = RouteMapBuilder.Build(MapWorld.Build(out _), menu.CanvasMap!.transform);
         menu.MapCamera = map.mapCam;
+        RouteHintToggle(menu.CanvasMap.transform);
         stage.camera.centreWhen = menu.CanvasGarage;
         stage.camera.GetComponent<Camera>()!.cullingMask = ~MapLayers.MapMask;
 
@@ -62,6 +67,18 @@ public static class MenuScene
         keys.menu = menu;
         keys.shop = menu.Shop;
         keys.closeFirst = MenuCanvases.Dialogs(menu);
+    }
+
+    /// <summary>A "?" beside the start button hides and shows the route map's hint line (shown at first).</summary>
+    static void RouteHintToggle(Transform route)
+    {
+        var hint = route.Find("Hint");
+        if (hint == null) return;
+        var button = MenuWidgets.Button(route, "TombolHint", "?", MenuWidgets.BottomRight, new Vector2(-336f, 16f), new Vector2(56f, 56f), fontSize: 26);
+        var toggle = button.gameObject.AddComponent<ObjectToggle>();
+        toggle.targetObject = hint.gameObject;
+        toggle.objectShown = true;
+        button.On(toggle, nameof(ObjectToggle.ToggleObject));
     }
 
     /// <summary>The garage's lists: each vehicle's display template, name, price, shared paint and stock paint.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Flow;
 
 namespace Content.Menu;
 
@@ -107,6 +108,8 @@ public static class MenuWidgets
         var text = Label(image.transform, "Label", label, Centre, Vector2.Zero, size - new Vector2(16f, 0f), fontSize,
             TextAnchor.MiddleCenter, style == ButtonStyle.Primary ? new Color(0.12f, 0.08f, 0.02f) : TextColor);
         text.name = "Label";
+        // every menu button gives a little under the finger
+        image.gameObject.AddComponent<ButtonPressScale>();
         return button;
     }
 

@@ -36,6 +36,8 @@ public static class RegionBuilder
     public const float TriggerPastBorder = 50f;
     public const float ArrivalPastBorder = 110f;
     public const float GroundHalfDepth = 650f;
+    /// <summary>How far inside each end of the map its road-end block stands.</summary>
+    public const float RoadEndInset = 3f;
     const float SampleStep = 5f;
     const float GroundMargin = 60f;
     /// <summary>How far the open sea reaches past the land's edges.</summary>
@@ -52,10 +54,6 @@ public static class RegionBuilder
         foreach (var (a, b) in s.roadGaps) if (x > a + 0.01f && x < b - 0.01f) return false;
         return true;
     }
-
-    /// <summary>The two lanes of the region's own stretch (east- and westbound), for traffic paths.</summary>
-    public static (List<Vector3> eastbound, List<Vector3> westbound) Lanes(RegionSpec s)
-        => (Route.LanePoints(s.fromX, s.toX, true), Route.LanePoints(s.fromX, s.toX, false));
 
     public static IEnumerator Build(RegionSpec s)
     {
@@ -264,14 +262,12 @@ public static class RegionBuilder
                     float off = side * (Route.HalfWidth + 5f + d / 2f + row * 18f);
                     var at = Route.Beside(x, off, 0f);
                     var rot = Route.Heading(x);
-                    meshes[M.Wall(n)].placement = Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(at);
-                    meshes[M.Wall(n)].Box(new Vector3(0f, h / 2f, 0f), new Vector3(w, h, d));
-                    meshes[M.Wall(n)].placement = Matrix4x4.Identity;
-                    var glass = meshes[M.Glass];
-                    glass.placement = Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(at);
-                    for (float y = 2.2f; y < h - 1f; y += 3.2f)
-                        glass.Box(new Vector3(0f, y, 0f), new Vector3(w + 0.06f, 1.1f, d + 0.06f));
-                    glass.placement = Matrix4x4.Identity;
+                    var wall = meshes[M.Wall(n)];
+                    wall.placement = Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(at);
+                    wall.uvMap = p => new Vector2(0f, p.Y / M.Storey); // the windows are in the texture, one band a storey
+                    wall.Box(new Vector3(0f, h / 2f, 0f), new Vector3(w, h, d));
+                    wall.uvMap = null;
+                    wall.placement = Matrix4x4.Identity;
                     var roof = meshes[M.Roof];
                     roof.placement = Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(at);
                     roof.Box(new Vector3(0f, h + 0.2f, 0f), new Vector3(w + 0.4f, 0.4f, d + 0.4f));
@@ -298,7 +294,8 @@ public static class RegionBuilder
 
     /// <summary>
     /// Street furniture the places call for: lamps along each city's stretch reaching over the road, people on its
-    /// pavements, a bench at each stop, a flag at each toll station and a windmill out in the fields.
+    /// pavements, a bench at each stop, a flag at each toll station, the crossings and villages, and a windmill out in
+    /// the fields.
     /// </summary>
     static void Props(RegionSpec s, Transform parent, Random rng)
     {
@@ -325,7 +322,8 @@ public static class RegionBuilder
             WorldProps.Bench(parent, Route.Beside(x - 4f, -LayBy.OuterEdge - 2.2f, 0.05f), Route.Yaw(x) + 90f);
         }
         foreach (var x in s.tolls)
-            WorldProps.Flag(parent, Route.Beside(x + 6f, Route.HalfWidth + 4f, 0f), Route.Yaw(x));
+            WorldProps.Flag(parent, Route.Beside(x + 6f, TollPlaza.BypassOffset + TollPlaza.SurfaceMargin + 2f, 0f), Route.Yaw(x));
+        Villages.Build(s, parent, rng);
         float mx = (s.fromX + s.toX) / 2f + 170f;
         if (!NearCity(s, mx, 200f)) WorldProps.Windmill(parent, Route.Beside(mx, -90f, 0f), Route.Yaw(mx));
     }
@@ -345,8 +343,8 @@ public static class RegionBuilder
             shape.Box(box.center, size);
             Show(go.transform, name + "Block", shape, M.Barrier);
         }
-        if (s.west is null) Block(s.fromX + 3f, "RoadEndWest");
-        if (s.east is null) Block(s.toX - 3f, "RoadEndEast");
+        if (s.west is null) Block(s.fromX + RoadEndInset, "RoadEndWest");
+        if (s.east is null) Block(s.toX - RoadEndInset, "RoadEndEast");
     }
 
     // ------------------------------------------------------------------------------------------------ mission places
@@ -425,11 +423,13 @@ public static class RegionBuilder
         Show(point, "Sign", sign, M.Marker);
     }
 
-    /// <summary>A toll station: one gate for each direction, each on its own carriageway.</summary>
+    /// <summary>A toll station: one gate for each direction, each on its own carriageway, and the plaza where the
+    /// traffic lanes pass the booths.</summary>
     static void TollStation(Transform parent, string name, float x)
     {
         TollGate(parent, name + "E", x, eastbound: true);
         TollGate(parent, name + "W", x, eastbound: false);
+        TollPlaza.Surface(parent, name + "Plaza", x);
     }
 
     /// <summary>

@@ -11,9 +11,9 @@ using Game.World;
 namespace Content.Scenes;
 
 /// <summary>
-/// A small town to drive among traffic: a looped ring road round four blocks of buildings, crossed by two long
-/// avenues that meet at a signalled junction in the middle and run out into the country, where new traffic keeps
-/// appearing. Pedestrians idle on the pavements, flags wave, a windmill and a sign turn. The chosen garage vehicle
+/// A small town to drive among traffic: a looped ring road with its traffic round four blocks of buildings, crossed by
+/// two long avenues that meet at a signalled junction in the middle and run out into the country; no traffic lane
+/// meets another. Pedestrians idle on the pavements, flags wave, a windmill and a sign turn. The chosen garage vehicle
 /// starts at a stop beside the east-bound avenue, west of the junction.
 /// </summary>
 public static class TrafficDemo
@@ -60,23 +60,20 @@ public static class TrafficDemo
 
         var roads = new GameObject("Roads");
         var traffic = new GameObject("Traffic");
-        TrafficKit.Pools(traffic.transform, maxItems: 4, preAllocate: 1);
-        // each road draws from its own share of the pools, so the first road filled does not take every car
-        var labels = TrafficManager.TrafficPoolLabels;
-        string[] ringLabels = labels[..8], northSouthLabels = labels[8..14], eastWestLabels = labels[14..];
+        TrafficKit.Pools(traffic.transform, maxItems: 4, preAllocate: 4);
 
-        // the roads follow their points closely; the traffic spawns on every other one
+        // traffic runs round the ring only: cars that ignore signals and each other must never meet a crossing lane,
+        // so the avenues, which cross the ring, are the player's alone. The lanes keep the road's every point.
         var ring = TrafficKit.RoundedRectangle(new Vector3(0f, WorldProps.RoadTop, 0f), RingHalfX, RingHalfZ, RingCorner, 12f);
         WorldProps.Road(roads.transform, "RingRoad", ring, RoadWidth, loop: true, material: asphalt);
-        var ringLanes = TrafficKit.RoundedRectangle(new Vector3(0f, WorldProps.RoadTop, 0f), RingHalfX, RingHalfZ, RingCorner, 26f);
-        TrafficKit.Spawner(traffic.transform, "RingTraffic", ringLanes, ways: 2, spacing: LaneSpacing, loop: true, speed: 11f, labels: ringLabels);
+        var ringTraffic = TrafficKit.Spawner(traffic.transform, "RingTraffic", ring, ways: 2, spacing: LaneSpacing, loop: true, speed: 11f);
+        ringTraffic.spawnSpacing = 24f;
+        ringTraffic.clearBehind = 20f;
 
         Vector3 south = new(0f, WorldProps.RoadTop, -AvenueLength), north = new(0f, WorldProps.RoadTop, AvenueLength);
         Vector3 west = new(-AvenueLength, WorldProps.RoadTop, 0f), east = new(AvenueLength, WorldProps.RoadTop, 0f);
         WorldProps.Road(roads.transform, "NorthSouthAvenue", [south, north], RoadWidth, material: asphalt);
         WorldProps.Road(roads.transform, "EastWestAvenue", [west, east], RoadWidth, material: asphalt);
-        TrafficKit.Spawner(traffic.transform, "NorthSouthTraffic", TrafficKit.Along([south, north], 35f), ways: 2, spacing: LaneSpacing, speed: 13f, labels: northSouthLabels);
-        TrafficKit.Spawner(traffic.transform, "EastWestTraffic", TrafficKit.Along([west, east], 35f), ways: 2, spacing: LaneSpacing, speed: 13f, labels: eastWestLabels);
         TrafficLights.Crossing(null, "Junction", new Vector3(0f, 0f, 0f), RoadWidth * 0.5f + 1.2f);
 
         Town();

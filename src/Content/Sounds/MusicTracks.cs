@@ -6,7 +6,8 @@ namespace Content.Sounds;
 /// <summary>
 /// The game's own music, made by our synthesis: a few short tracks (pad chords, bass, an arpeggio and light drums)
 /// written as wav files into the data folder's music folder the first time they are asked for, so the music
-/// player has something to play out of the box. Existing files are left alone.
+/// player has something to play out of the box. Existing files are left alone; part files of writes cut short (a
+/// crash, a full disk) are removed at the next start and before writing again.
 /// </summary>
 public static class MusicTracks
 {
@@ -30,6 +31,7 @@ public static class MusicTracks
         try
         {
             Directory.CreateDirectory(folder);
+            RemoveLeftovers(folder);
             foreach (var t in Tracks)
             {
                 var path = Path.Combine(folder, t.file);
@@ -41,6 +43,16 @@ public static class MusicTracks
             Log.Warning($"The game's music could not be written to '{folder}': {e.Message}");
         }
         return folder;
+    }
+
+    /// <summary>At the start: removes the part files of track writes a crash or a full disk cut short, in the data folder's music folder.</summary>
+    public static void RemoveLeftovers() => RemoveLeftovers(Path.Combine(Application.persistentDataPath, FolderName));
+
+    /// <summary>Removes the part files of our own tracks' writes that never finished; other files are left alone.</summary>
+    public static void RemoveLeftovers(string folder)
+    {
+        foreach (var t in Tracks)
+            if (WavFile.RemovePart(Path.Combine(folder, t.file))) Log.Info($"Removed the unfinished music file '{t.file}{WavFile.PartSuffix}'");
     }
 
     static float[] Compose(Track t)

@@ -21,8 +21,19 @@ public sealed class ShapeBuilder
 
     public int vertexCount => positions.Count;
 
-    /// <summary>When set, every vertex takes its uv from its position (before the placement) instead of the shape's own.</summary>
+    /// <summary>
+    /// When set, every vertex takes its uv from its position (before the placement) instead of the shape's own; faces
+    /// that look left (−x) take it mirrored (<see cref="ForSide"/>), so a picture reads the right way from both sides.
+    /// </summary>
     public Func<Vector3, Vector2>? uvMap;
+
+    /// <summary>
+    /// A side projection as a viewer on that side reads it: u runs to the viewer's right, which is forward on the
+    /// right side and backward on the left.
+    /// </summary>
+    public static Vector2 ForSide(Vector2 uv, bool left) => left ? new Vector2(1f - uv.X, uv.Y) : uv;
+
+    static bool LooksLeft(Vector3 n) => n.X < 0f && -n.X >= 0.5f * n.Length();
 
     /// <summary>The shape as a mesh (32-bit indices when it needs them).</summary>
     public Mesh ToMesh(string name)
@@ -40,7 +51,7 @@ public sealed class ShapeBuilder
     {
         positions.Add(Vector3.Transform(p, placement));
         normals.Add(VMath.SafeNormalize(Vector3.TransformNormal(n, placement)));
-        uvs.Add(uvMap is null ? uv : uvMap(p));
+        uvs.Add(uvMap is null ? uv : ForSide(uvMap(p), LooksLeft(n)));
         return positions.Count - 1;
     }
 
@@ -94,7 +105,9 @@ public sealed class ShapeBuilder
     /// <summary>
     /// A closed tube through rings of points along +z (each ring counter-clockwise as drawn with x right and y up,
     /// that is as seen from −z; the same count in every ring), capped at both ends. Side normals are smooth; uvs,
-    /// the caps' included, come from the rings' <see cref="SideProjection"/>, so a livery wraps round the ends level.
+    /// the caps' included, come from the rings' <see cref="SideProjection"/>, so a livery wraps round the ends level;
+    /// the faces left of the middle take it mirrored (<see cref="ForSide"/>), with their own vertices where the two
+    /// meet, so the livery reads the right way from either side (the roof and floor read as from the right).
     /// </summary>
     public void Loft(IReadOnlyList<Vector3[]> rings, bool capStart = true, bool capEnd = true)
     {
@@ -110,18 +123,21 @@ public sealed class ShapeBuilder
                 var fn = Vector3.Cross(b - a, c - a) + Vector3.Cross(c - a, d - a);
                 acc[i, j] += fn; acc[i + 1, j] += fn; acc[i + 1, k] += fn; acc[i, k] += fn;
             }
-        int baseIndex = vertexCount;
-        for (int i = 0; i < m; i++)
-            for (int j = 0; j < n; j++)
-            {
-                var p = rings[i][j];
-                Vertex(p, acc[i, j], uv(p));
-            }
+        // one vertex per ring point and side it is used on: shared within a side, split where the sides meet
+        var made = new Dictionary<(int, int, bool), int>();
+        int V(int i, int j, bool left)
+        {
+            if (made.TryGetValue((i, j, left), out int at)) return at;
+            var p = rings[i][j];
+            return made[(i, j, left)] = Vertex(p, acc[i, j], ForSide(uv(p), left));
+        }
         for (int i = 0; i + 1 < m; i++)
             for (int j = 0; j < n; j++)
             {
                 int k = (j + 1) % n;
-                Quad(baseIndex + i * n + j, baseIndex + i * n + k, baseIndex + (i + 1) * n + k, baseIndex + (i + 1) * n + j);
+                float x = rings[i][j].X + rings[i][k].X + rings[i + 1][k].X + rings[i + 1][j].X;
+                bool left = x < -1e-4f;
+                Quad(V(i, j, left), V(i, k, left), V(i + 1, k, left), V(i + 1, j, left));
             }
         if (capStart) Cap(rings[0], -Vector3.UnitZ, uv);
         if (capEnd) Cap(rings[m - 1], Vector3.UnitZ, uv);

@@ -124,6 +124,21 @@ public static class VehicleBuilder
         return go;
     }
 
+    /// <summary>While the strobe is on, a bright shell over both strobe lamps flashes about four times a second.</summary>
+    static void StrobeFlash(Transform root, VehicleManager vm, Vector3 lampSize)
+    {
+        var glow = new GameObject("StroboGlow", root);
+        var flash = new GameObject("StroboFlash", glow.transform);
+        foreach (var lamp in new[] { vm.StroboLamp!, vm.StroboList! })
+            ShowBox(flash.transform, lamp.name + "Flash", lamp.transform.localPosition, lampSize * 1.25f, M.LampuStroboOn);
+        glow.SetActive(false);
+        var gate = root.gameObject.AddComponent<StrobeGlow>();
+        (gate.lamp, gate.lit, gate.glow) = (vm.StroboLamp, M.LampuStroboOn, glow);
+        var strobo = root.gameObject.AddComponent<LampuStrobo>();
+        strobo.flashing_Label = flash;
+        strobo.interval = 0.12f;
+    }
+
     static MeshRenderer ShowBox(Transform parent, string name, Vector3 at, Vector3 size, Material material)
     {
         var b = new ShapeBuilder();
@@ -155,12 +170,19 @@ public static class VehicleBuilder
         vc.centerOfMassHeightOffset = d.centerOfMassHeightOffset;
         vc.maxSpeedForward = d.maxSpeedForward;
         vc.maxSpeedReverse = d.maxSpeedReverse;
+        vc.forceCurveShape = d.forceCurveShape;
         vc.maxDriveForce = d.maxDriveForce;
         vc.maxBrakeForce = d.maxBrakeForce;
         vc.driveForceToMaxSlip = d.maxDriveForce * 0.5f;
         vc.brakeForceToMaxSlip = d.maxBrakeForce * 0.25f;
+        vc.rollingResistance = d.rollingResistance;
         vc.maxSteerAngle = d.maxSteerAngle;
-        vc.aeroDrag = d.mass / 3000f;
+        vc.steeringLimit = true;
+        vc.steeringLimitRatio = d.steeringLimitRatio;
+        vc.steeringAssist = true;
+        vc.steeringAssistRatio = d.steeringAssistRatio;
+        vc.antiRoll = d.antiRoll;
+        vc.aeroDrag = d.aeroDrag;
         vc.aeroDownforce = 0f;
 
         var tyre = new ShapeBuilder();
@@ -232,6 +254,7 @@ public static class VehicleBuilder
         vm.StroboList = ShowBox(root, "StroboList", new Vector3(0.45f * s.width, roof + 0.06f, s.frontZ - 0.6f), strobe, M.LampuStroboOff);
         vm.LampuMati = mati; vm.LampuKuning = M.LampuKuning; vm.LampuPutih = M.LampuPutih; vm.LampuMerah = M.LampuMerah;
         vm.LampuStroboOff = M.LampuStroboOff; vm.LampuStroboOn = M.LampuStroboOn;
+        StrobeFlash(root, vm, strobe);
 
         // the lit-lamp objects: glows in front of the lamps, off at the start
         GameObject Glows(string name, Material m, float size, float z, params Vector2[] at)

@@ -55,9 +55,20 @@ public sealed class VehicleDesign
     public bool strobes = true;
 
     public float mass = 9000f;
-    public float maxSpeedForward = 22f, maxSpeedReverse = 8f;
+    /// <summary>
+    /// The speed at which the drive force has faded out, and how it fades (below 0.5 it falls early, as an engine's
+    /// pull does through the gears): with a steep fade the vehicle tops out well below this speed.
+    /// </summary>
+    public float maxSpeedForward = 22f, maxSpeedReverse = 8f, forceCurveShape = 0.5f;
     public float maxDriveForce = 9000f, maxBrakeForce = 18000f;
+    /// <summary>Share of the brake force that holds every unpowered wheel back: it sets how far the vehicle coasts.</summary>
+    public float rollingResistance = 0.05f;
+    /// <summary>Air drag, N per (m/s)²: with the drive curve it sets the top speed.</summary>
+    public float aeroDrag = 3f;
     public float maxSteerAngle = 36f;
+    /// <summary>The steer angle falls with speed by this ratio (higher: less lock at speed); the assist catches a slide.</summary>
+    public float steeringLimitRatio = 0.5f, steeringAssistRatio = 0.5f;
+    public float antiRoll = 0.2f;
     public float centerOfMassHeightOffset = 0.6f;
     public float suspensionDistance = 0.3f;
     public float viewDistance = 14f, viewHeight = 4.5f;

@@ -61,8 +61,21 @@ public static class Pedestrians
             _ => root.AddComponent<PeopleController>(),
         };
         people.animNames = (string[])States.Clone();
+        Zone(root.transform);
         root.SetActive(true);
         return root;
+    }
+
+    /// <summary>The spot a figure stands in, marked as a pedestrian zone (a trigger, left out of casts).</summary>
+    static void Zone(Transform figure)
+    {
+        var zone = new GameObject("PedestrianZone", figure) { layer = Layers.IgnoreRaycast };
+        zone.transform.localPosition = new Vector3(0f, 1f, 0f);
+        // a trigger from the start: a region streams in under a moving vehicle, and the zone's own start comes a frame later
+        var box = zone.AddComponent<Engine.Physics.BoxCollider>();
+        box.size = new Vector3(1.6f, 2f, 1.6f);
+        box.isTrigger = true;
+        zone.AddComponent<Game.Flow.TriggerAnimationZone>().animationToChange = Game.Flow.AnimationKind.Idle;
     }
 
     /// <summary>The idle clips, shared by every figure; each keys every bone so a cross-fade leaves nothing behind.</summary>

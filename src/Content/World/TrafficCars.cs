@@ -125,7 +125,67 @@ public static class TrafficCars
 
         Show(root.transform, s, "Body", parts);
         Physics(root, s);
+        FarLevel(root, name, s, shell, paint);
     });
+
+    /// <summary>The car fills less of a view than this (about 40 m away in the main view) and it draws as its far model.</summary>
+    public const float FarShare = 0.1f;
+
+    /// <summary>
+    /// A coarse model for the distance and the small map views: body, glass band and tyres in one mesh coloured per
+    /// vertex, one material for every car, so all far cars of a label draw in one instanced call. The detailed parts
+    /// draw only near.
+    /// </summary>
+    static void FarLevel(GameObject root, string name, Shape s, ShellSpec shell, Color paint)
+    {
+        var mesh = WorldProps.Shared(name + ".Far", () =>
+        {
+            var coarse = new ShellSpec
+            {
+                rearZ = shell.rearZ, frontZ = shell.frontZ, width = shell.width, floorY = shell.floorY, roofY = shell.roofY,
+                roofCorner = shell.roofCorner, floorCorner = shell.floorCorner, endRounding = shell.endRounding, roofEndRounding = shell.roofEndRounding,
+                step = 0.55f, cornerPoints = 2, roofLine = shell.roofLine,
+            };
+            var body = new ShapeBuilder();
+            VehicleShapes.Shell(body, coarse);
+            var glass = new ShapeBuilder();
+            var (cabinRear, cabinFront) = CabinSpan(s);
+            VehicleShapes.SideWindows(glass, coarse, cabinRear, cabinFront, s.glassLow, s.roof - 0.1f, 1, 0f);
+            SlopePane(glass, coarse, s.screen.low, s.screen.high);
+            var tyres = new ShapeBuilder();
+            foreach (var (x, z) in new[] { (-1, 1), (1, 1), (-1, -1), (1, -1) })
+                tyres.CylinderX(new Vector3(x * s.track, s.wheelRadius, z * s.axle), s.wheelRadius, 0.2f, 6, capInner: false);
+            return Coloured(name + ".Far", [(body, paint), (glass, M.Glass.color), (tyres, M.Tyre.color)]);
+        });
+        var far = new GameObject("Far", root.transform);
+        far.AddComponent<MeshFilter>().sharedMesh = mesh;
+        var farRenderer = far.AddComponent<MeshRenderer>();
+        farRenderer.sharedMaterial = Assets.GetOrCreate("Material.Traffic.Far", () =>
+            new Material(Shader.lit, "TrafficFar").With(m => m.SetFloat("_Glossiness", 0.4f)));
+        var near = root.GetComponentsInChildren<MeshRenderer>().Where(r => r != farRenderer).Cast<Renderer>().ToArray();
+        var lod = root.AddComponent<LODGroup>();
+        lod.SetLODs([new LOD(FarShare, near), new LOD(0f, [farRenderer])]);
+        lod.RecalculateBounds();
+    }
+
+    /// <summary>Shapes as one single-part mesh, each in its colour (the vertex colours).</summary>
+    static Mesh Coloured(string name, (ShapeBuilder shape, Color color)[] parts)
+    {
+        var all = new ShapeBuilder();
+        var colors = new List<Color>();
+        foreach (var (shape, color) in parts)
+        {
+            int offset = all.vertexCount;
+            all.positions.AddRange(shape.positions);
+            all.normals.AddRange(shape.normals);
+            all.uvs.AddRange(shape.uvs);
+            all.indices.AddRange(shape.indices.Select(i => i + offset));
+            colors.AddRange(Enumerable.Repeat(color, shape.vertexCount));
+        }
+        var mesh = all.ToMesh(name);
+        mesh.SetColors(colors.ToArray());
+        return mesh;
+    }
 
     /// <summary>A pane lying on the roof line's slope between two z, just outside the shell, facing up and out of it.</summary>
     static void SlopePane(ShapeBuilder b, ShellSpec shell, float zLow, float zHigh)

@@ -1,3 +1,5 @@
+using Engine.Storage;
+
 namespace Engine.Audio;
 
 /// <summary>Fills the whole array with the next interleaved samples of a clip generated while it plays.</summary>
@@ -11,6 +13,8 @@ public delegate void PcmReader(float[] data);
 /// - Create copies the samples; bad channel counts or rates log an error and fall back to mono 44100 Hz.
 /// - Load reads wav, ogg and mp3 files with no sound device; a file longer than StreamThreshold (or asked to) is
 ///   streamed from disk while it plays; a missing or undecodable file logs a warning and gives no clip.
+/// - Load reads regular files only, links followed (a pipe or a device gives no clip), and refuses a wav whose data
+///   chunk is missing, holds no frames or states more bytes than the file has.
 /// - Destroying a clip stops every voice playing it and frees what the sound device holds for it.
 /// </summary>
 public sealed class AudioClip : EngineObject, IDisposable
@@ -86,12 +90,20 @@ public sealed class AudioClip : EngineObject, IDisposable
     /// </summary>
     public static AudioClip? Load(string path, bool? stream = null)
     {
-        if (string.IsNullOrWhiteSpace(path) || !File.Exists(path))
+        string file = path, why = "";
+        var kind = string.IsNullOrWhiteSpace(path) ? FileKind.Missing : RegularFile.Check(path, long.MaxValue, out file, out why);
+        if (kind != FileKind.Regular)
         {
-            Log.Warning($"Audio file not found: '{path}'");
+            // a decoder handed a pipe waits for a writer, one handed a device reads for ever
+            Log.Warning(kind == FileKind.Missing ? $"Audio file not found: '{path}'" : $"Audio file not used: '{path}' {why}");
             return null;
         }
-        var info = AudioFile.Probe(path);
+        if (WavHeader.Problem(file) is { } wrong)
+        {
+            Log.Warning($"Audio file not used: '{path}' {wrong}");
+            return null;
+        }
+        var info = AudioFile.Probe(file);
         if (info is null)
         {
             Log.Warning($"Audio file could not be decoded (not wav, ogg or mp3, or damaged): '{path}'");
@@ -101,15 +113,15 @@ public sealed class AudioClip : EngineObject, IDisposable
         string name = Path.GetFileNameWithoutExtension(path);
         bool streamed = stream ?? frames / (float)rate >= StreamThreshold;
         if (streamed)
-            return new AudioClip { name = name, filePath = path, channels = ch, frequency = rate, samples = frames };
-        var decoded = AudioFile.Decode(path);
+            return new AudioClip { name = name, filePath = file, channels = ch, frequency = rate, samples = frames };
+        var decoded = AudioFile.Decode(file);
         if (decoded is null)
         {
             Log.Warning($"Audio file could not be decoded: '{path}'");
             return null;
         }
         var d = decoded.Value;
-        return new AudioClip { name = name, filePath = path, data = d.samples, channels = d.channels, frequency = d.rate, samples = d.samples.Length / d.channels };
+        return new AudioClip { name = name, filePath = file, data = d.samples, channels = d.channels, frequency = d.rate, samples = d.samples.Length / d.channels };
     }
 
     /// <summary>Copies samples from <paramref name="offsetSamples"/> (frames) into the buffer; false for streamed clips.</summary>

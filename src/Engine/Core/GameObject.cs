@@ -43,7 +43,6 @@ public sealed class GameObject : EngineObject
             rootScene = rt.CreationScene;
             rootScene?.roots.Add(this);
         }
-        rt.Register(this);
         RefreshActive();
     }
 
@@ -92,28 +91,48 @@ public sealed class GameObject : EngineObject
         return rootScene is not null && rootScene.isLive;
     }
 
-    /// <summary>Recomputes activeInHierarchy for this subtree and runs the hooks of the objects whose state changed.</summary>
-    internal void RefreshActive()
+    /// <summary>
+    /// Recomputes activeInHierarchy for this subtree. The flags of the whole subtree are set first, then the hooks run
+    /// object by object (an object's components, then its children, depth first), so an OnEnable already sees its
+    /// active descendants and an OnDisable its inactive ones.
+    /// </summary>
+    internal void RefreshActive() => RefreshActive(new[] { this });
+
+    /// <summary>As above for several roots at once (a scene that activates): every root's subtree is marked before any hook.</summary>
+    internal static void RefreshActive(IReadOnlyList<GameObject> roots)
+    {
+        var changed = new List<GameObject>();
+        foreach (var root in roots) root.MarkActive(changed);
+        if (changed.Count == 0) return;
+        var rt = EngineRuntime.Current;
+        foreach (var go in changed)
+        {
+            // a hook may have switched the object again (its own refresh then ran its hooks) or destroyed it
+            if (go.destroyed) continue;
+            if (go.activeInHierarchyField)
+            {
+                for (int i = 0; i < go.components.Count && go.activeInHierarchyField; i++)
+                    if (go.components[i] is Behaviour b) rt.Activate(b);
+            }
+            else
+            {
+                for (int i = 0; i < go.components.Count && !go.activeInHierarchyField; i++)
+                    if (go.components[i] is Behaviour b) rt.Deactivate(b);
+                if (!go.activeInHierarchyField) rt.Routines.StopAllOn(go);
+            }
+        }
+    }
+
+    /// <summary>Sets the new activeInHierarchy of this subtree and lists, depth first, the objects whose state changed.</summary>
+    void MarkActive(List<GameObject> changed)
     {
         if (destroyed) return;
         bool now = activeSelfField && ParentChainLive();
         if (now == activeInHierarchyField) return; // children share the state of an unchanged parent
         activeInHierarchyField = now;
-        var rt = EngineRuntime.Current;
-        if (now)
-        {
-            for (int i = 0; i < components.Count && activeInHierarchyField; i++)
-                if (components[i] is Behaviour b) rt.Activate(b);
-            if (!activeInHierarchyField) return; // a hook switched the object off again
-        }
-        else
-        {
-            for (int i = 0; i < components.Count; i++)
-                if (components[i] is Behaviour b) rt.Deactivate(b);
-            rt.Routines.StopAllOn(this);
-        }
+        changed.Add(this);
         var kids = transform.children;
-        for (int i = 0; i < kids.Count; i++) kids[i].gameObject.RefreshActive();
+        for (int i = 0; i < kids.Count; i++) kids[i].gameObject.MarkActive(changed);
     }
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T));
@@ -134,7 +153,6 @@ public sealed class GameObject : EngineObject
     {
         c.gameObject = this;
         components.Add(c);
-        EngineRuntime.Current.OnComponentAdded(c);
         if (activeInHierarchyField && c is Behaviour b) EngineRuntime.Current.Activate(b);
     }
 

@@ -9,6 +9,8 @@ namespace Engine;
 /// - The scene list is the registration order (re-registering a name keeps its place); LoadScene(index) uses it.
 /// - LoadSceneAsync builds over several frames (a builder yields between slices; a yielded float in [0, 1] is its
 ///   progress) and activates the scene when the build ends; in Single mode the old scenes go just before activation.
+/// - UnloadSceneAsync: the scene stops being loaded at once (GetSceneByName no longer finds it); its objects are
+///   destroyed over the next frames, a few milliseconds a frame, deepest pieces first, until none is left.
 /// - New objects go to the active scene (the first loaded one, unless set), or to the scene being built.
 /// - When a scene comes alive its roots wake one by one in object order, except that a root holding a component of
 ///   negative execution order wakes before the others (the lowest first).
@@ -67,7 +69,7 @@ public static class SceneManager
     public static Scene? GetSceneByName(string name)
     {
         foreach (var s in EngineRuntime.Current.LoadedScenes)
-            if (s.name == name) return s;
+            if (s.name == name && !s.unloading) return s;
         return null;
     }
 
@@ -134,6 +136,7 @@ internal sealed class SceneOp
     public Scene? building;
     public IEnumerator? builder;
     public int slices;
+    public List<GameObject>? pieces; // an unload's pieces still to destroy
 
     public SceneOp(string name, LoadSceneMode mode, bool sync)
     {
@@ -170,7 +173,7 @@ internal sealed class SceneOperations(EngineRuntime rt)
         {
             if (op.toUnload is not null)
             {
-                Unload(op.toUnload);
+                if (!UnloadSlice(op)) continue;
                 op.operation.Finish();
                 queue.Remove(op);
                 continue;
@@ -234,9 +237,9 @@ internal sealed class SceneOperations(EngineRuntime rt)
         rt.LoadedScenes.Add(scene);
         if (op.mode == LoadSceneMode.Single || rt.ActiveScene is null) rt.ActiveScene = scene;
         scene.isLive = true;
-        // each root wakes whole, in object order, except that roots holding a component that asks to wake early
-        // (a negative execution order) go first, earliest first
-        foreach (var root in scene.roots.OrderBy(EarliestOrder).ToArray()) root.RefreshActive();
+        // the whole scene is marked active first; then each root wakes whole, in object order, except that roots holding
+        // a component that asks to wake early (a negative execution order) go first, earliest first
+        GameObject.RefreshActive(scene.roots.OrderBy(EarliestOrder).ToArray());
         op.operation.Finish();
         SceneManager.RaiseLoaded(scene, op.mode);
     }
@@ -249,14 +252,82 @@ internal sealed class SceneOperations(EngineRuntime rt)
         return earliest;
     }
 
+    /// <summary>All at once (a Single load replacing the scenes); it also ends an unload that is going on in slices.</summary>
     void Unload(Scene s)
+    {
+        BeginUnload(s);
+        foreach (var root in s.roots.ToArray()) rt.DestroyNow(root);
+        EndUnload(s);
+    }
+
+    /// <summary>The scene stops counting as loaded at once; its objects stay, untouched, until they are destroyed.</summary>
+    void BeginUnload(Scene s)
     {
         if (s.unloading) return;
         s.unloading = true;
-        foreach (var root in s.roots.ToArray()) rt.DestroyNow(root);
+        if (ReferenceEquals(rt.ActiveScene, s)) rt.ActiveScene = rt.LoadedScenes.FirstOrDefault(o => !o.unloading) ?? rt.ActiveScene;
+    }
+
+    void EndUnload(Scene s)
+    {
         s.isLive = false;
-        rt.LoadedScenes.Remove(s);
+        bool wasLoaded = rt.LoadedScenes.Remove(s);
         if (ReferenceEquals(rt.ActiveScene, s)) rt.ActiveScene = rt.LoadedScenes.FirstOrDefault();
-        SceneManager.RaiseUnloaded(s);
+        if (wasLoaded) SceneManager.RaiseUnloaded(s);
+    }
+
+    /// <summary>Time an unload may take in one frame; at least one piece goes every frame.</summary>
+    internal static TimeSpan UnloadBudget = TimeSpan.FromMilliseconds(3);
+
+    /// <summary>Most objects destroyed as one piece: small enough for a frame, whole enough that a chunk goes at once.</summary>
+    const int PieceSize = 48;
+
+    /// <summary>
+    /// Destroys the next pieces of an unloading scene, deepest first, within the frame's budget; true when nothing of it
+    /// is left. Objects put into the scene meanwhile go too: it ends only when the scene has no root.
+    /// </summary>
+    bool UnloadSlice(SceneOp op)
+    {
+        var s = op.toUnload!;
+        if (!rt.LoadedScenes.Contains(s)) return true;
+        BeginUnload(s);
+        op.pieces ??= Pieces(s);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        do
+        {
+            if (op.pieces.Count == 0)
+            {
+                if (s.roots.Count == 0) break;
+                op.pieces = Pieces(s); // what is left: the big parents, now small, and anything added meanwhile
+            }
+            var piece = op.pieces[^1];
+            op.pieces.RemoveAt(op.pieces.Count - 1);
+            if (!piece.destroyed && ReferenceEquals(piece.scene, s)) rt.DestroyNow(piece); // not one moved out meanwhile
+        } while (clock.Elapsed < UnloadBudget);
+        if (s.roots.Count > 0) return false;
+        EndUnload(s);
+        return true;
+    }
+
+    /// <summary>The scene's subtrees of at most <see cref="PieceSize"/> objects whose parent is bigger, in hierarchy order
+    /// (the last is destroyed first); a root that is small enough is a piece itself.</summary>
+    static List<GameObject> Pieces(Scene s)
+    {
+        var pieces = new List<GameObject>();
+        int Walk(Transform t)
+        {
+            int size = 1;
+            int start = pieces.Count;
+            foreach (var child in t.children) size += Walk(child);
+            if (size <= PieceSize)
+            {
+                // this whole subtree is one piece: drop the pieces found inside it
+                pieces.RemoveRange(start, pieces.Count - start);
+                pieces.Add(t.gameObject);
+            }
+            return size;
+        }
+        foreach (var root in s.roots.ToArray()) Walk(root.transform);
+        return pieces;
     }
 }

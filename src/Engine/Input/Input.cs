@@ -13,6 +13,7 @@ namespace Engine.Input;
 ///   wheel turns away from the user and shrinks towards; during it the mouse touch is not reported.
 /// - The UI's pointers (<see cref="InputPointerSource"/>): real touches by finger, else the mouse as pointer 0, which
 ///   hovers while no button is held and is gone while it is outside the window and up.
+/// - inputString holds the characters typed this frame (as the keyboard layout made them), empty when none.
 /// - acceleration is the device's (g) or, on the desktop, the key-driven <see cref="TiltStandIn"/>.
 /// - Named axes: "Horizontal" and "Vertical" (arrows and WASD, smoothed like a keyboard axis; GetAxisRaw unsmoothed),
 ///   "Mouse X", "Mouse Y" (movement × 0.1), "Mouse ScrollWheel"; named buttons "Handbrake" (Space), "Submit"
@@ -224,6 +225,8 @@ public static class Input
     // ---- pointer ------------------------------------------------------------------------------------------------
 
     public static Vector2 mousePosition => mouse;
+
+    public static string inputString => state.typed;
     /// <summary>The mouse's movement this frame (pixels, y up).</summary>
     public static Vector2 mousePositionDelta => mouseMove;
     /// <summary>The wheel this frame, in notches (y; positive away from the user).</summary>

@@ -19,6 +19,8 @@ public sealed class InputState
     public Vector3? acceleration;
     /// <summary>Real touches; none means the mouse stands in for them.</summary>
     public Touch[]? touches;
+    /// <summary>The characters typed this frame, in order, as the keyboard layout made them.</summary>
+    public string typed = "";
 
     public void Clear()
     {
@@ -28,5 +30,6 @@ public sealed class InputState
         mouseInWindow = true;
         acceleration = null;
         touches = null;
+        typed = "";
     }
 }

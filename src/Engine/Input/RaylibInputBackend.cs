@@ -55,5 +55,9 @@ public sealed class RaylibInputBackend : IInputBackend
         state.mousePosition = new Vector2(p.X, h - p.Y);
         state.mouseInWindow = Raylib.IsCursorOnScreen();
         state.wheel = Raylib.GetMouseWheelMove();
+        var typed = new System.Text.StringBuilder();
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) typed.Append(char.ConvertFromUtf32(c));
+        state.typed = typed.ToString();
     }
 }

@@ -15,6 +15,7 @@ public sealed class ScriptedInputBackend : IInputBackend
     Touch[]? touches;
     Vector3 tilt;
     int tiltFrames;
+    string typed = "";
 
     public void Press(params KeyCode[] keys) { foreach (var k in keys) held.Add(k); }
     public void Release(params KeyCode[] keys) { foreach (var k in keys) held.Remove(k); }
@@ -32,6 +33,9 @@ public sealed class ScriptedInputBackend : IInputBackend
 
     /// <summary>Turns the wheel by <paramref name="notches"/> in the next frame (positive away from the user).</summary>
     public void Scroll(float notches) => wheel += notches;
+
+    /// <summary>Types these characters in the next frame (as a keyboard layout would deliver them).</summary>
+    public void Type(string text) => typed += text;
 
     /// <summary>Reports these touches in the next frame instead of the mouse's.</summary>
     public void SetTouches(params Touch[] t) => touches = t;
@@ -55,7 +59,9 @@ public sealed class ScriptedInputBackend : IInputBackend
             state.acceleration = tilt;
             tiltFrames--;
         }
+        state.typed = typed;
         wheel = 0f;
         touches = null;
+        typed = "";
     }
 }

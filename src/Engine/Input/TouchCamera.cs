@@ -11,7 +11,10 @@ namespace Engine.Input;
 /// - it acts only while the camera is active and enabled, and ignores a press that starts over the UI;
 /// - dragging (after <see cref="dragThreshold"/> pixels) moves the rig in x and z so the ground point under the
 ///   pointer stays under it; the rig's height is never changed;
-/// - the wheel (a pinch) moves the camera along the rig's up axis between <see cref="minZoom"/> and <see cref="maxZoom"/>;
+/// - the wheel (a pinch) moves the camera along the rig's up axis between <see cref="minZoom"/> and <see cref="maxZoom"/>
+///   (an orthographic camera: its orthographic size, between the same bounds);
+/// - when the camera draws into a texture shown on screen by <see cref="picture"/>, pointers are read inside that
+///   picture: a press outside it is ignored, a press inside it counts even though the picture is UI;
 /// - a press and release closer together than the threshold casts a ray from the camera through the pointer against
 ///   <see cref="pickMask"/> and, on a hit, raises <see cref="onPick"/> with it.
 /// </summary>
@@ -28,6 +31,8 @@ public sealed class TouchCamera : Behaviour
     /// <summary>When set, the rig stays inside these x-z bounds.</summary>
     public bool clampToBounds;
     public Vector2 boundsMin, boundsMax;
+    /// <summary>The UI rectangle that shows the camera's target texture, if it draws into one.</summary>
+    public RectTransform? picture;
 
     public UIEvent<RaycastHit> onPick = new();
 
@@ -36,7 +41,19 @@ public sealed class TouchCamera : Behaviour
 
     bool Live => targetCamera != null && targetCamera!.isActiveAndEnabled;
 
-    static bool OverUI => EventSystem.current != null && EventSystem.current!.IsPointerOverGameObject(0);
+    static bool OverAnyUI => EventSystem.current != null && EventSystem.current!.IsPointerOverGameObject(0);
+
+    /// <summary>Whether a pointer at this screen point is for the camera (not for the UI, or inside the picture).</summary>
+    bool Takes(Vector2 screen) => picture != null ? picture.ContainsScreenPoint(screen) : !OverAnyUI;
+
+    /// <summary>A screen point as the camera sees it: into the target texture's pixels when it draws into a picture.</summary>
+    Vector2 ToCamera(Vector2 screen)
+    {
+        if (picture == null || targetCamera!.targetTexture == null || !picture.ScreenPointToLocal(screen, out var local)) return screen;
+        var r = picture.rect;
+        var t = targetCamera.targetTexture;
+        return new Vector2((local.X - r.xMin) / r.width * t.width, (local.Y - r.yMin) / r.height * t.height);
+    }
 
     protected override void Update()
     {
@@ -47,11 +64,11 @@ public sealed class TouchCamera : Behaviour
         }
         var mouse = Input.mousePosition;
         float wheel = Input.mouseScrollDelta.Y;
-        if (wheel != 0f && !OverUI) Zoom(wheel);
+        if (wheel != 0f && Takes(mouse)) Zoom(wheel);
 
         if (Input.GetMouseButtonDown(0))
         {
-            pressed = !OverUI;
+            pressed = Takes(mouse);
             dragging = false;
             pressAt = last = mouse;
         }
@@ -72,7 +89,7 @@ public sealed class TouchCamera : Behaviour
     public bool Pick(Vector2 screenPoint)
     {
         if (!Live) return false;
-        var ray = targetCamera!.ScreenPointToRay(screenPoint);
+        var ray = targetCamera!.ScreenPointToRay(ToCamera(screenPoint));
         if (!Engine.Physics.Physics.Raycast(ray, out var hit, pickDistance, pickMask, QueryTriggerInteraction.Collide)) return false;
         onPick.Invoke(hit);
         return true;
@@ -92,7 +109,12 @@ public sealed class TouchCamera : Behaviour
 
     void Zoom(float notches)
     {
-        var cam = targetCamera!.transform;
+        if (targetCamera!.orthographic)
+        {
+            targetCamera.orthographicSize = Math.Clamp(targetCamera.orthographicSize - notches * zoomStep, minZoom, maxZoom);
+            return;
+        }
+        var cam = targetCamera.transform;
         var local = cam.localPosition;
         local.Y = Math.Clamp(local.Y - notches * zoomStep, minZoom, maxZoom);
         cam.localPosition = local;
@@ -100,7 +122,7 @@ public sealed class TouchCamera : Behaviour
 
     bool Ground(Vector2 screen, out Vector3 point)
     {
-        var ray = targetCamera!.ScreenPointToRay(screen);
+        var ray = targetCamera!.ScreenPointToRay(ToCamera(screen));
         point = default;
         if (MathF.Abs(ray.direction.Y) < 1e-5f) return false;
         float t = (groundHeight - ray.origin.Y) / ray.direction.Y;

@@ -4,7 +4,8 @@ namespace Engine.Platform;
 
 /// <summary>
 /// The desktop gallery picker: the in-game file browser on an overlay canvas of its own, filtered to pictures and
-/// opening in the Pictures folder (XDG_PICTURES_DIR, ~/Pictures, else home). Rules: decoding is capped at
+/// opening in the folder last used (<see cref="LastFolderKey"/>), else the Pictures folder (XDG_PICTURES_DIR,
+/// ~/Pictures, else home). Rules: decoding is capped at
 /// <see cref="MaxBytes"/> and the engine's side limit; the callback runs only after a successful decode; a second
 /// Pick while one is open replaces the waiting callback.
 /// </summary>
@@ -13,6 +14,7 @@ public sealed class BrowserGalleryPicker : IGalleryPicker
     public static readonly string[] PictureExtensions = [".png", ".jpg", ".jpeg", ".bmp"];
     public const long MaxBytes = 32L << 20;
     public const int OverlayOrder = 900;
+    public const string LastFolderKey = "PaintBrowserFolderKey";
 
     FileBrowser? browser;
     Action<PickedImage>? waiting;
@@ -30,6 +32,7 @@ public sealed class BrowserGalleryPicker : IGalleryPicker
         var canvas = UIFactory.CreateCanvas("GalleryPicker", OverlayOrder);
         var b = UIFactory.Create("FileBrowser", canvas.transform).AddComponent<FileBrowser>();
         b.title = "Pick a picture";
+        b.lastFolderKey = LastFolderKey;
         b.SetFilters([new FileFilter("Pictures", PictureExtensions)], true);
         b.AddQuickLink("Pictures", UserFolders.Pictures);
         b.submitted += Picked;

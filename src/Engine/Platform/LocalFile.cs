@@ -1,3 +1,5 @@
+using Engine.Storage;
+
 namespace Engine.Platform;
 
 /// <summary>
@@ -6,7 +8,8 @@ namespace Engine.Platform;
 /// - An address is <see cref="Prefix"/> followed by a literal path: no percent-decoding, no meaning for '?' or '#',
 ///   so names with '%', '#', '?' or spaces work as they are.
 /// - Only fully qualified paths count; a relative one would resolve against the working folder and is refused.
-/// - A readable file is an existing non-empty file (devices and pseudo files report no size and are refused).
+/// - A readable file is an existing non-empty regular file, links followed (pipes, devices and pseudo files report no
+///   size and are refused before anything opens them); see <see cref="RegularFile"/>.
 /// </summary>
 public static class LocalFile
 {
@@ -25,7 +28,7 @@ public static class LocalFile
         return IsReadableFile(path, out error);
     }
 
-    /// <summary>True for a fully qualified path of an existing, non-empty file of at most <paramref name="maxBytes"/>.</summary>
+    /// <summary>True for a fully qualified path of an existing, non-empty regular file of at most <paramref name="maxBytes"/> (links followed).</summary>
     public static bool IsReadableFile(string? path, out string error, long maxBytes = long.MaxValue)
     {
         if (string.IsNullOrWhiteSpace(path) || !Path.IsPathFullyQualified(path))
@@ -33,32 +36,13 @@ public static class LocalFile
             error = $"'{path}' is not a full path";
             return false;
         }
-        try
+        if (RegularFile.Check(path, maxBytes, out _, out var why) == FileKind.Regular)
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                error = Directory.Exists(path) ? $"'{path}' is a folder" : $"'{path}' does not exist";
-                return false;
-            }
-            if (info.Length <= 0)
-            {
-                error = $"'{path}' is empty or not a regular file";
-                return false;
-            }
-            if (info.Length > maxBytes)
-            {
-                error = $"'{path}' is larger than {maxBytes >> 20} MB";
-                return false;
-            }
+            error = "";
+            return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            error = $"'{path}' cannot be read: {e.Message}";
-            return false;
-        }
-        error = "";
-        return true;
+        error = $"'{path}' {why}";
+        return false;
     }
 
     /// <summary>True for a fully qualified path of an existing folder.</summary>

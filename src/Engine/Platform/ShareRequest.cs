@@ -1,8 +1,9 @@
 namespace Engine.Platform;
 
 /// <summary>
-/// One share under construction: files, subject, text and an optional target app. Rules: AddFile leaves out (with
-/// an error line) a path that names no existing file; Send hands the request to the sheet that made it, once.
+/// One share under construction: files, subject, text and an optional target app. Rules: AddFile ignores an empty
+/// path and leaves out (with a warning) a path that names no existing file; Send hands the request to the sheet that
+/// made it, once.
 /// </summary>
 public sealed class ShareRequest
 {
@@ -21,8 +22,9 @@ public sealed class ShareRequest
 
     public ShareRequest AddFile(string? path)
     {
-        if (string.IsNullOrEmpty(path) || !Path.IsPathFullyQualified(path) || !File.Exists(path))
-            Log.Error($"Share: no file at '{path}'; it is left out");
+        // no path is no file to share (an empty gallery); a path that names no file is outside input gone stale
+        if (string.IsNullOrEmpty(path)) return this;
+        if (!Path.IsPathFullyQualified(path) || !File.Exists(path)) Log.Warning($"Share: no file at '{path}'; it is left out");
         else files.Add(Path.GetFullPath(path));
         return this;
     }

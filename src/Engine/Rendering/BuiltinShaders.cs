@@ -118,7 +118,8 @@ internal static class BuiltinShaders
         }
         """;
 
-    // A full-screen quad at the far plane; each pixel's view ray comes from the inverse view-projection.
+    // A full-screen quad on the far plane (drawn after the opaque surfaces, it passes the depth test only where they
+    // left the cleared depth); each pixel's view ray comes from the inverse view-projection.
     internal const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -126,7 +127,7 @@ internal static class BuiltinShaders
         void main()
         {
             ndc = vertexPosition.xy;
-            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
         }
         """;
 

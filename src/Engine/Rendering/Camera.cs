@@ -15,6 +15,7 @@ namespace Engine.Rendering;
 /// - Graphics.invertCulling (a mirroring projection) culls the other faces, relative to that baseline.
 /// - Screen points are pixels with (0, 0) at the bottom left of the camera's target; z is the distance in front.
 /// - Camera.main is the first enabled camera tagged "MainCamera"; none when there is none.
+/// - fog false draws without the scene's fog (a map seen from far above).
 /// </summary>
 public sealed class Camera : Behaviour
 {
@@ -26,6 +27,7 @@ public sealed class Camera : Behaviour
     public Color backgroundColor = new(0.19f, 0.3f, 0.47f);
     public int cullingMask = -1;
     public bool orthographic;
+    public bool fog = true;
     public float orthographicSize = 5f;
     public RenderTexture? targetTexture;
 

@@ -21,4 +21,16 @@ public sealed class CameraPass
     public readonly List<DrawItem> transparent = new();
 
     public int drawCalls => opaque.Count + transparent.Count;
+
+    /// <summary>Vertices the draws send through the vertex stage (each instance counted).</summary>
+    public long vertices
+    {
+        get
+        {
+            long n = 0;
+            foreach (var item in opaque) n += item.vertices;
+            foreach (var item in transparent) n += item.vertices;
+            return n;
+        }
+    }
 }

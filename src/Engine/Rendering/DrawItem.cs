@@ -16,6 +16,7 @@ public readonly struct DrawItem
     public readonly bool merged;
     /// <summary>The renderers an instanced draw stands for.</summary>
     public readonly IReadOnlyList<Renderer>? instanceRenderers;
+    /// <summary>Squared distance the pass sorts by: to the nearest point when opaque, to the centre when transparent.</summary>
     internal readonly float sortKey;
 
     internal DrawItem(Mesh mesh, int submesh, Material material, Matrix4x4 model, List<Matrix4x4>? instances,
@@ -33,4 +34,7 @@ public readonly struct DrawItem
     }
 
     public bool instanced => instances is not null;
+
+    /// <summary>Vertices this draw sends: its part's, once per instance.</summary>
+    public long vertices => (long)mesh.SubmeshVertexCount(submesh) * (instances?.Count ?? 1);
 }

@@ -28,6 +28,12 @@ public static class Graphics
     /// <summary>Draw calls of the last rendered frame over all cameras (sky and overlays not counted).</summary>
     public static int lastFrameDrawCalls { get; internal set; }
 
+    /// <summary>Vertices the last rendered frame sent through the vertex stage over all cameras (each instance counted).</summary>
+    public static long lastFrameVertices { get; internal set; }
+
+    /// <summary>What the parts of the last frame's render stage took.</summary>
+    public static RenderTimes lastFrameTimes { get; internal set; }
+
     /// <summary>The painter of the last frame's overlays (a recording one headless).</summary>
     public static Painter2D? overlayPainter { get; internal set; }
 

@@ -11,5 +11,7 @@ public interface IRenderer
 
     void BeginFrame();
     void Render(CameraPass pass);
+    /// <summary>After the last camera, before the overlays (the window shows the 3D view drawn at its render scale here).</summary>
+    void FinishPasses();
     void EndFrame();
 }

@@ -11,6 +11,9 @@ internal static unsafe class ImageCodec
     /// <summary>Longest side accepted from a file; bigger pictures are refused rather than exhausting memory.</summary>
     internal const int MaxSide = 8192;
 
+    /// <summary>Largest picture file read: what the biggest accepted picture takes uncompressed, and a little more.</summary>
+    internal const long MaxFileBytes = (long)MaxSide * MaxSide * 4 + (1 << 20);
+
     static ImageCodec() => Quiet();
 
     /// <summary>raylib logs every load at info level; the engine's log says what matters.</summary>
@@ -35,13 +38,25 @@ internal static unsafe class ImageCodec
             error = "not a PNG, JPG or BMP picture";
             return false;
         }
+        // the decoder allocates what the header states before it finds out the data is short: ask the header first
+        string kind = type[1..].ToUpperInvariant();
+        if (!ImageHeader.TryReadSize(data, type, out int statedWidth, out int statedHeight))
+        {
+            error = $"the {kind} data could not be decoded: its header is cut short or states no picture size";
+            return false;
+        }
+        if (statedWidth <= 0 || statedHeight <= 0 || statedWidth > MaxSide || statedHeight > MaxSide)
+        {
+            error = $"the {kind} header states a picture of {statedWidth}x{statedHeight}; at most {MaxSide}x{MaxSide} is read";
+            return false;
+        }
         Image img;
         fixed (byte* p = data)
         fixed (byte* t = System.Text.Encoding.ASCII.GetBytes(type + "\0"))
             img = Raylib.LoadImageFromMemory((sbyte*)t, p, data.Length);
         if (img.Data == null || img.Width <= 0 || img.Height <= 0)
         {
-            error = $"the {type[1..].ToUpperInvariant()} data could not be decoded";
+            error = $"the {kind} data could not be decoded";
             return false;
         }
         try

@@ -207,6 +207,21 @@ public sealed class Mesh : EngineObject, IDisposable
         SetNormals(n);
     }
 
+    int[] partVertexCounts = [];
+    int partCountsVersion = -1;
+
+    /// <summary>The vertices one submesh sends to the GPU (the ones its triangles use; all of them for a single submesh).</summary>
+    internal int SubmeshVertexCount(int submesh)
+    {
+        if (submeshes.Count == 1) return positions.Length;
+        if (partCountsVersion != layoutVersion)
+        {
+            partVertexCounts = submeshes.Select(s => s.Distinct().Count()).ToArray();
+            partCountsVersion = layoutVersion;
+        }
+        return (uint)submesh < (uint)partVertexCounts.Length ? partVertexCounts[submesh] : 0;
+    }
+
     /// <summary>Total triangle count over all submeshes.</summary>
     public int triangleCount => submeshes.Sum(s => s.Length) / 3;
 

@@ -36,6 +36,8 @@ public sealed class NullRenderer : IRenderer
             pass.sky is not null, pass.invertCulling, drawn));
     }
 
+    public void FinishPasses() { }
+
     public void EndFrame()
     {
         lastFrame = current;

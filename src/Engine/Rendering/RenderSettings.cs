@@ -5,7 +5,8 @@ namespace Engine.Rendering;
 /// Rules the game may rely on:
 /// - Ambient light comes from above in ambientSkyColor and from below in ambientGroundColor; setting ambientLight
 ///   sets both.
-/// - Fog applies to lit and unlit shaders and tints the sky's horizon when on.
+/// - Fog applies to lit and unlit shaders and tints the sky's horizon when on; what lies wholly beyond
+///   <see cref="fogCutoffDistance"/> is not drawn.
 /// - <see cref="skybox"/> is the sky material of cameras that clear to the sky ("_SkyTop", "_SkyHorizon",
 ///   "_Ground" colours); none draws the camera's background colour instead.
 /// - A new game (EngineRuntime.Reset) restores the defaults.
@@ -27,6 +28,17 @@ public static class RenderSettings
     public static float fogDensity = 0.005f;
     public static float fogStartDistance = 50f;
     public static float fogEndDistance = 400f;
+
+    /// <summary>
+    /// Where the fog has hidden everything (under 1/256 of the surface's own colour is left): objects wholly beyond it are
+    /// not drawn. Infinite without fog.
+    /// </summary>
+    public static float fogCutoffDistance => !fog ? float.PositiveInfinity : fogMode switch
+    {
+        FogMode.Linear => fogEndDistance,
+        FogMode.Exponential => fogDensity > 0f ? MathF.Log(256f) / fogDensity : float.PositiveInfinity,
+        _ => fogDensity > 0f ? MathF.Sqrt(MathF.Log(256f)) / fogDensity : float.PositiveInfinity,
+    };
 
     public static Material? skybox = CreateDefaultSky();
 

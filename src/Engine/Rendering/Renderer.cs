@@ -26,6 +26,9 @@ public abstract class Renderer : Behaviour
     [NonSerialized] internal int visibleFrame = -10;
     [NonSerialized] internal StaticBatch? batch;
     [NonSerialized] internal int registryIndex = -1;
+    /// <summary>The level-of-detail group drawing this renderer at one of its levels (set by the group while it is enabled).</summary>
+    [NonSerialized] internal LODGroup? lodGroup;
+    [NonSerialized] internal int lodLevel;
 
     public Material? sharedMaterial
     {

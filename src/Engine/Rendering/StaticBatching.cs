@@ -4,7 +4,8 @@ namespace Engine.Rendering;
 /// Merges static geometry so a region costs one draw call per material (per map cell of
 /// <see cref="CellSize"/> metres, so distant cells can still be culled).
 /// Rules the game may rely on:
-/// - Only renderers with isStatic set, enabled, on active objects, with an opaque material and a non-dynamic mesh merge.
+/// - Only renderers with isStatic set, enabled, on active objects, with an opaque material and a non-dynamic mesh, and
+///   in no level-of-detail group, merge.
 /// - It happens when a scene finishes loading, and on <see cref="Combine"/> (for regions built over several frames).
 /// - Merged renderers keep working as components: disabling one hides its part (the batch is merged again), isVisible
 ///   follows the batch; they must not move.
@@ -29,7 +30,7 @@ public static class StaticBatching
         int added = 0;
         foreach (var r in candidates)
         {
-            if (!r.isStatic || r.batch is not null || !r.isActiveAndEnabled) continue;
+            if (!r.isStatic || r.batch is not null || !r.isActiveAndEnabled || r.lodGroup is not null) continue;
             var mesh = r.GetMesh();
             if (mesh is null || mesh.isDynamic || mesh.vertexCount == 0) continue;
             var center = r.bounds.center;

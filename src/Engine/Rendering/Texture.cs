@@ -63,14 +63,10 @@ public class Texture : EngineObject, IDisposable
     public static bool TryLoadFile(string path, out Texture? texture, out string error)
     {
         texture = null;
-        byte[] data;
-        try
+        // only a regular file within the cap: a link to a device or a pipe would never end or never start
+        if (!Storage.RegularFile.TryReadAll(path, ImageCodec.MaxFileBytes, out var data, out var kind, out error))
         {
-            data = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            error = e is FileNotFoundException or DirectoryNotFoundException ? "file not found" : e.Message;
+            if (kind == Storage.FileKind.Missing) error = "file not found";
             return false;
         }
         return TryLoadBytes(data, Path.GetFileNameWithoutExtension(path), out texture, out error);

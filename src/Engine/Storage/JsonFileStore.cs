@@ -11,6 +11,8 @@ namespace Engine.Storage;
 /// - the file is read once, at construction; a missing file is a fresh, empty store;
 /// - a file that cannot be read or parsed is moved aside to <c>&lt;file&gt;.corrupt-&lt;time&gt;</c> with a warning
 ///   and the store starts empty; such a file is never overwritten, even when it cannot be moved;
+/// - only a regular file of at most <see cref="MaxFileBytes"/> is read (links followed); a pipe, a device, a folder
+///   or a bigger file counts as unreadable and is never opened;
 /// - <see cref="Flush"/> writes only when dirty, creates the folder, and replaces the file atomically
 ///   (temp file in the same folder, synced to disk, renamed over the old one): a crash leaves the old or the new file whole;
 /// - a failed flush logs one warning, keeps the store dirty and is retried on the next flush;
@@ -22,6 +24,9 @@ public sealed class JsonFileStore : MemoryStore
     const string StringsProperty = "strings";
     const string TempSuffix = ".tmp";
     static readonly TimeSpan StaleTempAge = TimeSpan.FromMinutes(1);
+
+    /// <summary>Largest settings file read; a bigger one is moved aside like any unreadable file.</summary>
+    public const long MaxFileBytes = 16L << 20;
 
     static readonly JsonDocumentOptions ReadOptions = new()
     {
@@ -88,15 +93,10 @@ public sealed class JsonFileStore : MemoryStore
 
     void LoadFile()
     {
-        byte[] bytes;
-        try
+        // a pipe would block the start and a link to a device would fill memory: only a regular file within the cap is read
+        if (!RegularFile.TryReadAll(Path, MaxFileBytes, out var bytes, out var kind, out var error))
         {
-            if (!File.Exists(Path)) return;
-            bytes = File.ReadAllBytes(Path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            MoveAside($"cannot be read ({e.Message})");
+            if (kind != FileKind.Missing) MoveAside(error);
             return;
         }
 
@@ -151,7 +151,8 @@ public sealed class JsonFileStore : MemoryStore
                 }
             }
         }
-        catch (JsonException e)
+        // bad UTF-8 or a lone surrogate escape only shows when a text is decoded
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
             return Fail($"is not valid JSON ({e.Message})", out fault);
         }

@@ -13,6 +13,8 @@ namespace Engine.UI;
 ///   the drag target even off it); on release, up to the press target, click if it is also the nearest click
 ///   handler under the pointer now, end-drag if a drag began. A drag taken by another object cancels the click.
 /// - A pointer that disappears is released where it was, then exits.
+/// - <see cref="pointerPressed"/> tells, before any handler, what a press hit (none off the UI): a text field gives
+///   up the keyboard when a press lands elsewhere.
 /// - IsPointerOverGameObject(id) is true while that pointer is over a UI raycast target, or holds a press that
 ///   began on one (so a camera drag does not start from a slider).
 /// </summary>
@@ -23,6 +25,9 @@ public sealed class EventSystem : Behaviour
 
     /// <summary>The input layer's pointers, for every event system that has no source of its own.</summary>
     public static IPointerSource? pointerSource { get; set; }
+
+    /// <summary>Raised on every press with the UI object it hit (none when it hit no UI).</summary>
+    public static event Action<GameObject?>? pointerPressed;
 
     public static EventSystem? current => currentField != null ? currentField : null;
 
@@ -134,6 +139,7 @@ public sealed class EventSystem : Behaviour
     {
         var d = p.data;
         if (p.pressActive) Release(p, hit); // a missed release: finish that press first
+        pointerPressed?.Invoke(hit);
         d.eligibleForClick = true;
         d.dragging = false;
         d.useDragThreshold = true;

@@ -7,8 +7,8 @@ namespace Game.Flow;
 
 /// <summary>
 /// Moves the route map's camera rig (its own object): glides over the origin or the destination city, or jumps over
-/// the player. The glide targets are worked out once, at start, from the saved cities (empty or unknown names give
-/// Jakarta); later picks on the map do not move them until the scene loads again. The rig must be active at load so
+/// the player. The glide targets are worked out once, at start, from the saved cities as the drive reads them (an
+/// empty or unknown name gives that end's default city, as the route panel shows it); later picks on the map do not move them until the scene loads again. The rig must be active at load so
 /// its start hides <see cref="MapCam"/> before the menu first shows it, and stay active for its glides to run.
 /// </summary>
 public sealed class CamMapManager : Behaviour
@@ -25,8 +25,8 @@ public sealed class CamMapManager : Behaviour
     {
         if (MapCam != null) MapCam.SetActive(false);
         player = GameObject.FindWithTag(Tags.PlayerTag);
-        homePosition = Over(CityObject(Store.GetString(StoreKeys.OriginCityKey)));
-        destinationPosition = Over(CityObject(Store.GetString(StoreKeys.DestinationCityKey)));
+        homePosition = Over(CityObject(Cities.Origin(Store.GetString(StoreKeys.OriginCityKey))));
+        destinationPosition = Over(CityObject(Cities.Destination(Store.GetString(StoreKeys.DestinationCityKey))));
         playerPosition = Over(player);
     }
 
@@ -47,13 +47,12 @@ public sealed class CamMapManager : Behaviour
 
     public IEnumerator GlideTo(Vector3 target) => new global::Game.Flow.GlideTo(transform, target);
 
-    /// <summary>The map's object for a saved city name: the city itself, Jakarta for anything else.</summary>
-    GameObject? CityObject(string saved)
+    /// <summary>The map's object for one of the eight city names.</summary>
+    GameObject? CityObject(string name)
     {
         GameObject?[] cities = [Jakarta, Bandung, Semarang, Solo, Yogyakarta, Surabaya, Malang, Banyuwangi];
-        int i = Cities.IndexOf(saved);
-        var city = cities[i < 0 ? 0 : i];
-        if (city == null) Log.Warning($"route map: no map object for {Cities.All[i < 0 ? 0 : i]}", this);
+        var city = cities[Math.Max(0, Cities.IndexOf(name))];
+        if (city == null) Log.Warning($"route map: no map object for {name}", this);
         return city;
     }
 

@@ -19,6 +19,16 @@ public static class Cities
     public static IReadOnlyList<string> All { get; } =
         [Jakarta, Bandung, Semarang, Solo, Yogyakarta, Surabaya, Malang, Banyuwangi];
 
+    /// <summary>
+    /// The origin a saved text means: the city itself, or Jakarta (the default origin) for an empty or unknown text.
+    /// The drive, the route panel and the map's glides all read the route through these two, so they agree after
+    /// a first run or a wipe.
+    /// </summary>
+    public static string Origin(string? saved) => IndexOf(saved) >= 0 ? saved! : Jakarta;
+
+    /// <summary>The destination a saved text means: the city itself, or Bandung (the default destination).</summary>
+    public static string Destination(string? saved) => IndexOf(saved) >= 0 ? saved! : Bandung;
+
     /// <summary>The index of a city name in <see cref="All"/>, or -1 for any other text.</summary>
     public static int IndexOf(string? name)
     {

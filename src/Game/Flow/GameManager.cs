@@ -68,6 +68,8 @@ public partial class GameManager : Behaviour
     [NonSerialized] GameObject? trafficToActivate;
 
     public const float FirstLoadDelay = 1f;
+    /// <summary>Frames the loading screen stays up once the traffic is switched on.</summary>
+    public const int TrafficWarmFrames = 5;
 
     /// <summary>A game manager that runs no drive and only lends a cinematic parent (the test ground's camera rig).</summary>
     public static GameManager WithoutDrive(string name = "GameManager")
@@ -262,11 +264,16 @@ public partial class GameManager : Behaviour
             }
         }
         CollectRegionPoints(SceneManager.GetSceneByName(scene));
+        // traffic starts behind the loading screen: its first spawn pass, first steps and first drawing are long frames
+        if (trafficToActivate != null)
+        {
+            trafficToActivate.SetActive(true);
+            for (int i = 0; i < TrafficWarmFrames; i++) yield return null;
+        }
+        trafficToActivate = null;
         if (loadingBar != null) loadingBar.fillAmount = 0f;
         SetActive(CanvasLoading, false);
         StartFade(FadeIn(0.5f));
-        if (trafficToActivate != null) trafficToActivate.SetActive(true);
-        trafficToActivate = null;
     }
 
     public IEnumerator SwapRegionScene(string current, string next)
@@ -287,6 +294,9 @@ public partial class GameManager : Behaviour
             EndSwap();
             yield break;
         }
+        // the load advances a slice a frame while a slow machine runs many fixed steps a frame: held behind the black
+        // screen, the vehicle cannot run off the end of the region it leaves however long the load takes
+        var held = player != null ? Hold(player) : null;
         if (!IsLoaded(next))
         {
             sceneLoad = SceneManager.LoadSceneAsync(next, LoadSceneMode.Additive);
@@ -301,6 +311,7 @@ public partial class GameManager : Behaviour
             KeepInDriveScene(player);
             if (arrival != null) PlaceVehicle(player, arrival.position, arrival.rotation);
         }
+        held?.Release();
         var home = gameObject.scene;
         if (current != next && IsLoaded(current) && (home is null || home.name != current))
             SceneManager.UnloadSceneAsync(current);
@@ -341,6 +352,28 @@ public partial class GameManager : Behaviour
             rb.WakeUp(); // a vehicle standing still in the trigger may have fallen asleep
         }
         else vehicle.transform.SetPositionAndRotation(position, rotation);
+    }
+
+    /// <summary>A dynamic vehicle made kinematic where it is, its velocities kept for <see cref="HeldVehicle.Release"/>.</summary>
+    static HeldVehicle? Hold(GameObject vehicle)
+    {
+        var rb = vehicle.GetComponent<Rigidbody>();
+        if (rb == null || rb.isKinematic) return null;
+        var held = new HeldVehicle(rb, rb.velocity, rb.angularVelocity);
+        rb.isKinematic = true;
+        return held;
+    }
+
+    sealed record HeldVehicle(Rigidbody body, Vector3 velocity, Vector3 angularVelocity)
+    {
+        /// <summary>Dynamic again with the velocities it had; a vehicle destroyed meanwhile is left alone.</summary>
+        public void Release()
+        {
+            if (body == null) return;
+            body.isKinematic = false;
+            body.velocity = velocity;
+            body.angularVelocity = angularVelocity;
+        }
     }
 
     static bool IsLoaded(string scene)

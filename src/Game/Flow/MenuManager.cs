@@ -27,9 +27,13 @@ public sealed class MenuManager : Behaviour
     /// <summary>One placeholder, for the vehicle's name and for its price (given in the money texts' form).</summary>
     public const string GarageLabelFormat = "{0}";
 
-    // the desktop has no app store: the rating button leads to the game's feedback page, with its identifier
+    // a phone build's store page; the desktop has no store to rate in, so its menu hides the rating button
     public const string RatingPageUrlPrefix = "https://example.org/nusantara-drive/feedback?id=";
-    public const string PrivacyPolicyUrl = "https://example.org/nusantara-drive/privacy";
+
+    /// <summary>The privacy policy is a page shipped beside the game; none (refused, with a warning) when it is missing.</summary>
+    public static string PrivacyPolicyUrl => WebAddress.PageAddress(PrivacyPolicyPage) ?? "";
+
+    public static string PrivacyPolicyPage => Path.Combine(AppContext.BaseDirectory, "assets", "pages", "privacy.html");
 
     public GameObject? CanvasHome;
     public GameObject? CanvasSettings;

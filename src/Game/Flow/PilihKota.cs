@@ -10,8 +10,8 @@ namespace Game.Flow;
 /// The route map's city choice. Taps alternate origin, destination, origin, ...: an accepted tap shows the city in its
 /// text, moves the indicator to the other end, saves the city and clicks; a tap on the city that holds the other end
 /// (shown or saved) is refused with <see cref="falseSound"/>, so a route never starts and ends in one city. At start
-/// the two texts show the saved route (the default cities while none is saved), so what the player sees is what the
-/// drive will use. The name taken is the tapped object's: only city objects should be pickable.
+/// the two texts show the saved route as the drive reads it (the default city for an end with no city saved), so
+/// what the player sees is what the drive will use. The name taken is the tapped object's: only city objects should be pickable.
 /// </summary>
 public sealed class PilihKota : Behaviour
 {
@@ -27,8 +27,8 @@ public sealed class PilihKota : Behaviour
     protected override void Start()
     {
         audioSource = GetComponent<AudioSource>();
-        Show(KotaAsal, Saved(StoreKeys.OriginCityKey, StoreKeys.DefaultOriginCity));
-        Show(KotaTujuan, Saved(StoreKeys.DestinationCityKey, StoreKeys.DefaultDestinationCity));
+        Show(KotaAsal, Cities.Origin(Store.GetString(StoreKeys.OriginCityKey)));
+        Show(KotaTujuan, Cities.Destination(Store.GetString(StoreKeys.DestinationCityKey)));
     }
 
     public void OnCityPicked(RaycastHit hit)
@@ -62,12 +62,6 @@ public sealed class PilihKota : Behaviour
     void Play(AudioClip? clip)
     {
         if (audioSource != null && clip != null) audioSource.PlayOneShot(clip);
-    }
-
-    static string Saved(string key, string fallback)
-    {
-        string saved = Store.GetString(key);
-        return saved.Length > 0 ? saved : fallback;
     }
 
     static string Shown(Text? text) => text != null ? text.text : "";

@@ -28,10 +28,10 @@ public static class SceneNames
     ];
 
     /// <summary>The city object to spawn at for an origin text: the city itself, or Jakarta for any other text.</summary>
-    public static string SpawnCity(string? origin) => Cities.IndexOf(origin) >= 0 ? origin! : Cities.Jakarta;
+    public static string SpawnCity(string? origin) => Cities.Origin(origin);
 
     /// <summary>The city object of the finish for a destination text: the city itself, or Bandung for any other text.</summary>
-    public static string FinishCity(string? destination) => Cities.IndexOf(destination) >= 0 ? destination! : Cities.Bandung;
+    public static string FinishCity(string? destination) => Cities.Destination(destination);
 
     /// <summary>The region scene that holds a city's road (Solo and Yogyakarta share one).</summary>
     public static string RegionOf(string city) => city switch

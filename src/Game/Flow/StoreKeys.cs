@@ -68,6 +68,15 @@ public static class StoreKeys
     /// <summary>string: full path of the last video file loaded and started. Absent: the scene's texts are kept.</summary>
     public const string VideoFileKey = "VideoFileKey";
 
+    /// <summary>string: the folder the music player's file browser showed when it last closed. Absent: the music folder.</summary>
+    public const string MusicBrowserFolderKey = "MusicBrowserFolderKey";
+
+    /// <summary>string: the folder the video player's file browser showed when it last closed. Absent: the video folder.</summary>
+    public const string VideoBrowserFolderKey = "VideoBrowserFolderKey";
+
+    /// <summary>string: the folder the paint picture's file browser showed when it last closed. Absent: Pictures.</summary>
+    public const string PaintBrowserFolderKey = Engine.Platform.BrowserGalleryPicker.LastFolderKey;
+
     /// <summary>string: full path of the last screenshot saved. Absent: empty.</summary>
     public const string LastScreenshotPathKey = "LastScreenshotPathKey";
 
@@ -113,6 +122,9 @@ public static class StoreKeys
         new(VideoFolderKey, StoreEntryType.String),
         new(VideoFileKey, StoreEntryType.String),
         new(LastScreenshotPathKey, StoreEntryType.String),
+        new(MusicBrowserFolderKey, StoreEntryType.String),
+        new(VideoBrowserFolderKey, StoreEntryType.String),
+        new(PaintBrowserFolderKey, StoreEntryType.String),
     ];
 
     // Invariant digits: the key must not change with the player's locale.

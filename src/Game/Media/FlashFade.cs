@@ -10,7 +10,8 @@ public sealed class FlashFade : Behaviour
     CanvasGroup? group;
     float age;
 
-    protected override void Awake() => group = GetComponent<CanvasGroup>();
+    // on the flash's root, so the whole flash goes when it has faded; the group may be on a child canvas
+    protected override void Awake() => group = GetComponentInChildren<CanvasGroup>();
 
     protected override void Update()
     {

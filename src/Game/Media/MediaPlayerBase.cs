@@ -17,7 +17,19 @@ namespace Game.Media;
 /// </summary>
 public abstract class MediaPlayerBase : Behaviour
 {
-    public AudioSource? audioSource;
+    AudioSource? source;
+
+    /// <summary>Where the sound plays; a player that routes its sound elsewhere follows every change.</summary>
+    public AudioSource? audioSource
+    {
+        get => source;
+        set
+        {
+            source = value;
+            OnAudioSourceSet();
+        }
+    }
+
     public Slider? volumeSlider;
     public Text? FileName;
     public Text? FilePath;
@@ -31,6 +43,7 @@ public abstract class MediaPlayerBase : Behaviour
     protected abstract string FileKey { get; }
     protected abstract bool TakesIntoPlaylist(string fileName);
 
+    protected virtual void OnAudioSourceSet() { }
     protected virtual void OnFolderNotFound(string? text) { }
     protected virtual void OnFolderEmpty(string folder) => Log.Info(MediaTexts.MusicFolderEmptyLine + folder);
     protected virtual void OnNothingToShow() { }

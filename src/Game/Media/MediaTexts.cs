@@ -47,6 +47,7 @@ public static class MediaTexts
     public const string ShareTargetWA = "com.example.messenger";
     public const string ShareTargetIG = "com.example.photos";
 
-    public const string WebViewHomePage = "https://example.org/nusantara-drive/";
+    /// <summary>The game's website, the one place it is named; while it is empty the menu shows no website button.</summary>
+    public static string WebsiteUrl = "";
     public const string WebTextureLine = "Downloading a picture for the vehicle";
 }

@@ -11,7 +11,9 @@ namespace Game.Media;
 /// playlist extension), wrapping round. The playlist is empty until next or previous first runs, which scans and
 /// plays the folder's first file. A probe (no full read) delays playback until the file can be opened; the path
 /// played is the FilePath text of that moment, checked again. A video that fails is no end: nothing advances, and
-/// nothing is saved. PlayVideo after a pause starts the video again.
+/// nothing is saved. PlayVideo after a pause starts the video again. The video's sound goes to
+/// <see cref="MediaPlayerBase.audioSource"/> whenever that is set, before or after the manager wakes. A video is
+/// watched on its screen: hiding the player stops it, so the screen shows it stopped when it comes back.
 /// </summary>
 public sealed class VideoManager : MediaPlayerBase
 {
@@ -31,8 +33,17 @@ public sealed class VideoManager : MediaPlayerBase
     protected override void Awake()
     {
         videoPlayer = GetComponent<VideoPlayer>();
+        RouteSound();
+    }
+
+    protected override void OnAudioSourceSet() => RouteSound();
+
+    void RouteSound()
+    {
         if (videoPlayer != null) videoPlayer.SetTargetAudioSource(0, audioSource);
     }
+
+    protected override void OnDisable() => StopVideo();
 
     protected override void Start()
     {

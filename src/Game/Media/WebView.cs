@@ -7,7 +7,8 @@ using Engine.UI;
 namespace Game.Media;
 
 /// <summary>
-/// Web links: BrowseWeb opens the home page in the player's browser; ShowUrlAndLoadTexture shows an address and
+/// Web links: BrowseWeb opens the game's website (<see cref="MediaTexts.WebsiteUrl"/>; nothing while there is none)
+/// in the player's browser; ShowUrlAndLoadTexture shows an address and
 /// downloads the picture there into the vehicle material's main texture. Downloads that overlap: the last to finish
 /// wins. A failed download or a non-picture keeps the material's texture (with a warning); a replaced downloaded
 /// texture is released, the scene's own texture never.
@@ -23,7 +24,8 @@ public sealed class WebView : Behaviour
 
     public void BrowseWeb()
     {
-        openedUrl = MediaTexts.WebViewHomePage;
+        if (string.IsNullOrEmpty(MediaTexts.WebsiteUrl)) return;
+        openedUrl = MediaTexts.WebsiteUrl;
         PopupWebView.OpenUrl(openedUrl);
     }
 

@@ -35,6 +35,9 @@ public sealed class CarAIController : Behaviour
     public bool hasWheels;
     [NonSerialized] public GameObject? player;
     public float waktu;
+
+    /// <summary>Heard when a driver sends its car back, with the rule that did it (benches and tests count them).</summary>
+    public static event Action<CarAIController, RecycleRule>? Recycled;
     public float moveSpeed;
     public float maxAngleToMoveBreak = 8f;
 
@@ -132,7 +135,7 @@ public sealed class CarAIController : Behaviour
         {
             if (f.targetPoint == p)
             {
-                if (!f.loop) { gameObject.Recycle(); return; }
+                if (!f.loop) { Recycle(RecycleRule.LaneEnd); return; }
                 f.finishPos = path.GetLaneStart(f.w);
                 f.targetPoint = 0;
                 // the point after the closing segment's end, not the one just left
@@ -146,7 +149,7 @@ public sealed class CarAIController : Behaviour
         }
         if (f.targetPoint == 0)
         {
-            if (!f.loop) { gameObject.Recycle(); return; }
+            if (!f.loop) { Recycle(RecycleRule.LaneEnd); return; }
             f.finishPos = path.GetPoint(f.w, p);
             f.targetPoint = p;
             f.nextFinishPos = path.GetPoint(f.w, Math.Max(p - 1, 1));
@@ -188,7 +191,7 @@ public sealed class CarAIController : Behaviour
                 if (wc != null && wc.isGrounded) grounded++;
         if (grounded >= 3) { lowContactTime = 0f; return; }
         lowContactTime += Time.fixedDeltaTime;
-        if (lowContactTime > LowContactLimit) gameObject.Recycle();
+        if (lowContactTime > LowContactLimit) Recycle(RecycleRule.NoGround);
     }
 
     protected override void Update()
@@ -196,7 +199,7 @@ public sealed class CarAIController : Behaviour
         if (carMove != null && hasWheels) carMove!.Move(curMoveSpeed, 0f, 0f, 0f);
         if (player != null && Vector3.Distance(transform.position, player!.transform.position) > TooFar)
         {
-            gameObject.Recycle();
+            Recycle(RecycleRule.TooFar);
             if (Gone) return;
         }
         if (follower == null) return;
@@ -206,8 +209,14 @@ public sealed class CarAIController : Behaviour
         if (a > FacingAwayAngle)
         {
             waktu += Time.deltaTime;
-            if (waktu > FacingAwayTime) gameObject.Recycle();
+            if (waktu > FacingAwayTime) Recycle(RecycleRule.FacingAway);
         }
         else waktu = 0f;
+    }
+
+    void Recycle(RecycleRule rule)
+    {
+        Recycled?.Invoke(this, rule);
+        gameObject.Recycle();
     }
 }

@@ -43,6 +43,11 @@ static class AudioCaptureChild
                 s.panStereo = -1f;
                 s.Play();
                 break;
+            case "silent-file-then-tone": // a wav whose header promises sound it does not hold, then a one-shot
+                s.clip = AudioClip.Load(file!, stream: true);
+                if (s.clip != null) s.Play();   // the device's refill would loop for ever on this file
+                s.PlayOneShot(tone);
+                break;
             default:
                 return 2;
         }

@@ -35,6 +35,7 @@ public sealed class AudioClipTests : AudioTest, IDisposable
     [InlineData(1, 0, "sample rate")]
     public void A_bad_format_logs_an_error_and_falls_back_to_mono_44100(int channels, int rate, string said)
     {
+        TestLog.Expect(said);
         var clip = AudioClip.Create("odd", new float[88200], channels, rate);
         Assert.Single(log, l => l.level == LogLevel.Error && l.text.Contains("'odd'") && l.text.Contains(said));
         Assert.Equal(1, clip.channels);
@@ -113,6 +114,43 @@ public sealed class AudioClipTests : AudioTest, IDisposable
         File.WriteAllBytes(path, content);
         Assert.Null(AudioClip.Load(path));
         Assert.Single(log, l => l.level == LogLevel.Warning && l.text.Contains(path));
+    }
+
+    // Wav files whose data chunk is missing, empty or promises bytes the file does not hold: the streaming decoder
+    // would refill its buffer for ever from them, freezing the game on Play with a sound device present.
+    public static TheoryData<string, byte[]> SilentWavs => new()
+    {
+        { "a header that promises 100000 bytes and holds none (44 bytes)", SilentWav.Header(dataBytes: 100_000) },
+        { "a header with an empty data chunk (44 bytes)", SilentWav.Header(dataBytes: 0) },
+        { "a format chunk and no data chunk (36 bytes)", SilentWav.Header(dataBytes: null) },
+        { "a list chunk before a data chunk that holds 2 of 8 bytes (78 bytes)", SilentWav.Header(dataBytes: 8, list: 24, held: 2) },
+        { "a frame of 4 bytes and 2 bytes of data", SilentWav.Header(dataBytes: 2, channels: 2) },
+        { "data before the format", [.. "RIFF"u8, 36, 0, 0, 0, .. "WAVEdata"u8, 2, 0, 0, 0, 0, 0] },
+        { "a wav name on a file that is no RIFF WAVE", [.. "RF64"u8, 0xFF, 0xFF, 0xFF, 0xFF, .. "WAVE"u8] },
+    };
+
+    [Theory, MemberData(nameof(SilentWavs))]
+    public void A_wav_without_sound_frames_matching_its_header_gives_no_clip_and_one_warning(string why, byte[] content)
+    {
+        var path = folder.File("silent.wav");
+        File.WriteAllBytes(path, content);
+        Assert.Null(AudioClip.Load(path, stream: true));
+        Assert.Null(AudioClip.Load(path, stream: false));
+        Assert.Equal(2, log.Count(l => l.level == LogLevel.Warning && l.text.Contains(path)));
+        Assert.True(log.Count == 2, why);
+    }
+
+    [Fact]
+    public void A_wav_of_one_frame_and_one_with_chunks_around_its_data_still_load()
+    {
+        var one = folder.File("one.wav");
+        File.WriteAllBytes(one, [.. SilentWav.Header(dataBytes: 2, held: 2)]);
+        Assert.Equal(1, AudioClip.Load(one)!.samples);
+
+        var padded = folder.File("padded.wav");
+        File.WriteAllBytes(padded, [.. SilentWav.Header(dataBytes: 8, list: 23, held: 8), .. "LIST"u8, 1, 0, 0, 0, 0, 0]);
+        Assert.Equal(4, AudioClip.Load(padded)!.samples);
+        Assert.Empty(log);
     }
 
     [Fact]

@@ -6,11 +6,9 @@ namespace Engine.Tests.Audio;
 /// <summary>A fresh headless game with the null audio backend, a log capture and helpers to make sources and clips.</summary>
 public abstract class AudioTest : EngineTest, IDisposable
 {
-    protected readonly List<(LogLevel level, string text)> log = new();
-
-    protected AudioTest() => Log.Written += OnLog;
-
-    void OnLog(LogLevel level, string text) => log.Add((level, text));
+    readonly LogCapture capture = new();
+    /// <summary>The engine's own lines: raylib's relayed words ("raylib: ...") are left out, they vary with the machine's sound device.</summary>
+    protected List<(LogLevel level, string text)> log => capture.Lines.Where(l => !l.text.StartsWith("raylib: ", StringComparison.Ordinal)).ToList();
 
     protected NullAudioBackend Backend => (NullAudioBackend)AudioSystem.backend;
 
@@ -33,7 +31,7 @@ public abstract class AudioTest : EngineTest, IDisposable
 
     public new void Dispose()
     {
-        Log.Written -= OnLog;
+        capture.Dispose();
         base.Dispose();
     }
 }

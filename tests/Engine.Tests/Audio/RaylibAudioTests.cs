@@ -61,6 +61,27 @@ public sealed class RaylibAudioTests(ITestOutputHelper output) : AudioTest, IDis
         Assert.True(quiet < loud * 0.01, "the voice was not panned to its side");
     }
 
+    // Reproduces a freeze that needs a sound device: ALSA's null output stands in for one. A wav with a header and
+    // no sound must be refused before it reaches the device, and the game must go on playing other sounds.
+    [Fact]
+    public void A_wav_header_without_sound_is_refused_before_the_device_and_other_sounds_still_play()
+    {
+        var wav = folder.File("silent.wav");
+        File.WriteAllBytes(wav, SilentWav.Header(dataBytes: 100_000));
+        var capture = folder.File("capture.raw");
+        File.WriteAllText(folder.File(".asoundrc"),
+            $"pcm.!default {{\n type file\n slave.pcm \"null\"\n file \"{capture}\"\n format \"raw\"\n}}\n");
+
+        int code = RunChild("silent-file-then-tone", wav);
+        if (code == AudioCaptureChild.NoDevice)
+        {
+            output.WriteLine("no ALSA device could be opened here; nothing to hear");
+            return;
+        }
+        Assert.Equal(0, code);
+        Assert.True(Energy(capture).right > 1.0, "the tone after the refused file was not heard");
+    }
+
     int RunChild(string scenario, string wav)
     {
         var start = ChildProcess.StartInfo(AudioCaptureChild.Mode, scenario, wav);
@@ -70,7 +91,11 @@ public sealed class RaylibAudioTests(ITestOutputHelper output) : AudioTest, IDis
         using var child = Process.Start(start)!;
         var stdout = child.StandardOutput.ReadToEndAsync();
         var stderr = child.StandardError.ReadToEndAsync();
-        Assert.True(child.WaitForExit(60_000), "the child did not finish");
+        if (!child.WaitForExit(60_000))
+        {
+            child.Kill(entireProcessTree: true);
+            Assert.Fail("the child did not finish: its game froze");
+        }
         output.WriteLine(stderr.Result.Trim());
         return child.ExitCode;
     }

@@ -175,19 +175,13 @@ public class LifecycleTests : EngineTest
     [Fact]
     public void A_hook_that_throws_is_logged_with_its_component_and_the_frame_goes_on()
     {
-        var lines = new List<string>();
-        void Sink(LogLevel l, string m) { if (l == LogLevel.Error) lines.Add(m); }
-        Log.Written += Sink;
-        try
-        {
-            var bad = new GameObject("Bad").AddComponent<Thrower>();
-            Recorder.Make("after");
-            Frames(2);
-            Assert.Equal(2, bad.updates);
-            Assert.Equal(2, J.Count(s => s == "after.Update"));
-            Assert.Contains(lines, m => m.Contains("Update") && m.Contains("Thrower") && m.Contains("'Bad'"));
-        }
-        finally { Log.Written -= Sink; }
+        TestLog.Expect("boom");
+        var bad = new GameObject("Bad").AddComponent<Thrower>();
+        Recorder.Make("after");
+        Frames(2);
+        Assert.Equal(2, bad.updates);
+        Assert.Equal(2, J.Count(s => s == "after.Update"));
+        Assert.Contains(TestLog.Errors, m => m.Contains("Update") && m.Contains("Thrower") && m.Contains("'Bad'"));
     }
 
     [Fact]

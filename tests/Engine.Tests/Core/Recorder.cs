@@ -52,5 +52,9 @@ public abstract class EngineTest : IDisposable
 
     protected void Frames(int n = 1) => host.Run(n);
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        host.Dispose();
+        TestLog.Verify();
+    }
 }

@@ -93,11 +93,9 @@ public class RoutineTests : EngineTest
         int once = 0, rep = 0, bad = 0;
         h.Invoke(() => once++, 0.25f);
         h.InvokeRepeating(() => rep++, 0.1f, 0.1f);
-        var warnings = new List<string>();
-        void Sink(LogLevel l, string m) { if (l == LogLevel.Warning) warnings.Add(m); }
-        Log.Written += Sink;
-        try { h.InvokeRepeating(() => bad++, 0f, 0f); }
-        finally { Log.Written -= Sink; }
+        var log = new LogCapture(LogLevel.Warning);
+        using (log) h.InvokeRepeating(() => bad++, 0f, 0f);
+        var warnings = log.lines;
         h.gameObject.SetActive(false);
         Frames(31); // a little over half a second
         Assert.Equal(1, once);

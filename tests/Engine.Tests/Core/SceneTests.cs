@@ -126,4 +126,99 @@ public class SceneTests : EngineTest
         Frames();
         Assert.True(mover == null);
     }
+
+    /// <summary>A region of 3 blocks × 40 parts, each part a box with three children and a recorder every tenth part.</summary>
+    static void BuildBig()
+    {
+        var root = new GameObject("BigRoot");
+        for (int a = 0; a < 3; a++)
+        {
+            var block = new GameObject($"Block{a}", root.transform);
+            for (int b = 0; b < 40; b++)
+            {
+                var part = b % 10 == 0 ? Recorder.Make($"Part{a}_{b}", block.transform).gameObject : new GameObject($"Part{a}_{b}", block.transform);
+                part.transform.position = new System.Numerics.Vector3(a * 10f, 0f, b * 3f);
+                part.AddComponent<Engine.Physics.BoxCollider>();
+                for (int c = 0; c < 3; c++) new GameObject("Leaf", part.transform);
+            }
+        }
+    }
+
+    static bool Ground(float x, float z) => Engine.Physics.Physics.Raycast(new System.Numerics.Vector3(x, 5f, z), -System.Numerics.Vector3.UnitY, out _, 10f);
+
+    [Fact]
+    public void An_unload_spread_over_frames_ends_the_scene_at_once_and_leaves_none_of_its_objects_or_colliders()
+    {
+        SceneManager.Register("Keep", _ => { });
+        SceneManager.Register("Big", _ => BuildBig());
+        host.LoadScene("Keep");
+        var load = SceneManager.LoadSceneAsync("Big", LoadSceneMode.Additive)!;
+        Assert.True(host.RunUntil(() => load.isDone, 10));
+        Frames();
+        Assert.True(Ground(20f, 117f));
+        var keeper = new GameObject("Keeper");
+        var moved = GameObject.Find("Part2_38")!;
+        var budget = SceneOperations.UnloadBudget;
+        SceneOperations.UnloadBudget = TimeSpan.Zero; // one piece a frame, however fast the machine
+        try
+        {
+            var unload = SceneManager.UnloadSceneAsync("Big")!;
+            Frames();
+            Assert.Null(SceneManager.GetSceneByName("Big"));
+            Assert.False(unload.isDone);
+            Assert.Equal("Keep", SceneManager.GetActiveScene()!.name);
+            // meanwhile one part leaves the scene and a new object is put into it
+            moved.transform.SetParent(keeper.transform, true);
+            var late = new GameObject("Late");
+            late.transform.SetParent(GameObject.Find("BigRoot")!.transform, false);
+            late.transform.position = new System.Numerics.Vector3(60f, 0f, 60f);
+            late.AddComponent<Engine.Physics.BoxCollider>();
+            Frames();
+            Assert.True(Ground(60f, 60f));
+            int frames = 2;
+            while (!unload.isDone && frames < 1000) { Frames(); frames++; }
+            Assert.True(unload.isDone);
+            Assert.True(frames > 5, $"the unload took {frames} frames");
+            Assert.Null(GameObject.Find("BigRoot"));
+            Assert.True(late == null);
+            Assert.False(Ground(20f, 117f));
+            Assert.False(Ground(0f, 0f));
+            Assert.False(Ground(60f, 60f));
+            Assert.True(moved != null && Ground(20f, 114f)); // the part that left stays, collider and all
+            foreach (var part in new[] { "Part0_0", "Part1_20", "Part2_30" })
+            {
+                Assert.Equal(1, J.Count(h => h == part + ".OnDisable"));
+                Assert.Equal(1, J.Count(h => h == part + ".OnDestroy"));
+            }
+            Assert.Equal(1, SceneManager.sceneCount);
+        }
+        finally { SceneOperations.UnloadBudget = budget; }
+    }
+
+    [Fact]
+    public void A_single_load_while_an_unload_is_spread_over_frames_ends_it_first()
+    {
+        SceneManager.Register("Keep", _ => { });
+        SceneManager.Register("Big", _ => BuildBig());
+        SceneManager.Register("Next", _ => Recorder.Make("next"));
+        host.LoadScene("Keep");
+        var load = SceneManager.LoadSceneAsync("Big", LoadSceneMode.Additive)!;
+        Assert.True(host.RunUntil(() => load.isDone, 10));
+        var budget = SceneOperations.UnloadBudget;
+        SceneOperations.UnloadBudget = TimeSpan.Zero;
+        try
+        {
+            SceneManager.UnloadSceneAsync("Big");
+            Frames(3);
+            Assert.NotNull(GameObject.Find("BigRoot"));
+            host.LoadScene("Next");
+            Assert.Null(GameObject.Find("BigRoot"));
+            Assert.False(Ground(20f, 117f));
+            Assert.True(J.IndexOf("Part2_30.OnDestroy") < J.IndexOf("next.Awake"));
+            Frames(3);
+            Assert.Equal(1, SceneManager.sceneCount);
+            Assert.Equal("Next", SceneManager.GetActiveScene()!.name);
+        }
+        finally { SceneOperations.UnloadBudget = budget; }
+    }
 }

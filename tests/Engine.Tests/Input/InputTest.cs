@@ -7,21 +7,19 @@ namespace Engine.Tests.InputTests;
 public abstract class InputTest : EngineTest, IDisposable
 {
     protected readonly ScriptedInputBackend keys = new();
-    protected readonly List<(LogLevel level, string text)> log = new();
+    readonly LogCapture capture = new();
+    protected List<(LogLevel level, string text)> log => capture.Lines;
 
     protected InputTest()
     {
         Engine.Input.Input.Install(keys);
-        Log.Written += OnLog;
     }
-
-    void OnLog(LogLevel level, string text) => log.Add((level, text));
 
     protected int Warnings(string containing) => log.Count(l => l.level == LogLevel.Warning && l.text.Contains(containing));
 
     public new void Dispose()
     {
-        Log.Written -= OnLog;
+        capture.Dispose();
         base.Dispose();
     }
 }

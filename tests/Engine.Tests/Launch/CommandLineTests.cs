@@ -46,11 +46,45 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--screenshot", "x.png")]
     [InlineData("--scene")]
     [InlineData("--scene", "NoSuchScene", "--headless", "--frames", "1")]
-    public void A_bad_command_line_says_what_is_wrong_and_exits_2(params string[] args)
+    [InlineData("--headless", "--frames", "1", "--screenshot", "x.png")]   // no window, so no picture to save
+    [InlineData("--data-dir", "", "--headless", "--frames", "1")]           // would mean the real data folder
+    [InlineData("--data-dir", " ", "--headless", "--frames", "1")]
+    [InlineData("--frames", "1", "--screenshot", "")]
+    [InlineData("--vehicle", "-1", "--headless", "--frames", "1")]
+    [InlineData("--vehicle", "6", "--headless", "--frames", "1")]          // the garage holds 0 to 5
+    [InlineData("--vehicle", "99", "--headless", "--frames", "1")]
+    [InlineData("--frames", "99999999999", "--headless")]
+    [InlineData("--seed", "99999999999", "--headless", "--frames", "1")]
+    [InlineData("--camera", "0", "--headless", "--frames", "1")]             // names only, no numbers
+    [InlineData("--camera", "Driver,Orbit", "--headless", "--frames", "1")]  // one name, not a list
+    [InlineData("--camera", "orbit", "--headless", "--frames", "1")]
+    [InlineData("--ads", "", "--headless", "--frames", "1")]
+    public void A_bad_command_line_says_what_is_wrong_in_one_line_and_exits_2(params string[] args)
     {
         var (code, stdout, stderr) = AppRun.Run([.. args, "--data-dir", dir]);
         Assert.Equal(2, code);
         Assert.Equal("", stdout);
         Assert.StartsWith("error: ", stderr);
+        Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Empty(Directory.GetFileSystemEntries(dir));   // nothing started: no log, no settings
+    }
+
+    [Theory]
+    [InlineData("--vehicle", "5")]
+    [InlineData("--vehicle", "0")]
+    [InlineData("--camera", "Cinematic")]
+    public void Values_at_the_ends_of_their_ranges_and_listed_names_are_taken(string option, string value)
+    {
+        var (vehicle, camera) = (Content.Scenes.TestGroundBody.VehicleIndex, Content.Cameras.CameraRigSetup.StartMode);
+        try
+        {
+            var (code, _, stderr) = AppRun.Run(option, value, "--headless", "--frames", "1", "--data-dir", dir);
+            Assert.True(code == 0, stderr);
+        }
+        finally
+        {
+            // the run sets the choices for the whole process; other tests start from the defaults
+            (Content.Scenes.TestGroundBody.VehicleIndex, Content.Cameras.CameraRigSetup.StartMode) = (vehicle, camera);
+        }
     }
 }

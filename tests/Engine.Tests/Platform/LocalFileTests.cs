@@ -69,6 +69,46 @@ public sealed class LocalFileTests : IDisposable
         }
     }
 
+    // What a player's folder may hold under a media name: opening a pipe waits for a writer and a device never ends,
+    // so every loader must refuse them, links followed, before anything opens them.
+    [Theory]
+    [InlineData("named pipe")]
+    [InlineData("link to a named pipe")]
+    [InlineData("link to /dev/zero")]
+    [InlineData("link to /dev/null")]
+    [InlineData("link to a folder")]
+    [InlineData("link to a missing file")]
+    public void Pipes_devices_and_links_to_them_are_refused_by_every_media_loader_without_being_opened(string kind)
+    {
+        var pipe = Path.Combine(dir, "pipe");
+        var target = kind switch
+        {
+            "link to /dev/zero" => "/dev/zero",
+            "link to /dev/null" => "/dev/null",
+            "link to a folder" => dir,
+            "link to a missing file" => Path.Combine(dir, "gone.wav"),
+            _ => pipe,
+        };
+        if (kind.Contains("pipe")) PipeGuard.Make(pipe);
+        string name = kind == "named pipe" ? pipe : Path.Combine(dir, "media");
+        if (name != pipe) File.CreateSymbolicLink(name, target);
+
+        var loader = new WebLoader();
+        using var log = new LogCapture(LogLevel.Warning);
+        var refusals = new (string what, Func<bool> loads)[]
+        {
+            ("readable file", () => LocalFile.IsReadableFile(name, out _)),
+            ("music", () => loader.LoadLocalAudio(LocalFile.Prefix + name).result is not null),
+            ("sound clip", () => Engine.Audio.AudioClip.Load(name) is not null),
+            ("video probe", () => loader.ProbeLocalFile(LocalFile.Prefix + name).error is null),
+            ("picture", () => loader.LoadLocalTexture(LocalFile.Prefix + name) is not null),
+            ("texture file", () => Engine.Rendering.Texture.TryLoadFile(name, out _, out _)),
+        };
+        foreach (var (what, loads) in refusals)
+            Assert.False(PipeGuard.Run($"the {what} loader", loads, pipe), $"the {what} loader took {kind}");
+        Assert.All(log.lines, l => Assert.Contains(name, l));
+    }
+
     [Fact]
     public void A_probe_opens_the_file_without_reading_it_and_finishes_in_the_next_frame()
     {
@@ -107,5 +147,29 @@ public sealed class LocalFileTests : IDisposable
         var texture = loader.LoadLocalTexture(LocalFile.Prefix + path);
         Assert.NotNull(texture);
         Assert.Equal(2400, texture!.width);
+    }
+
+    [Fact]
+    public void A_relative_path_is_refused_even_when_the_working_folder_holds_that_file()
+    {
+        var good = Tone("here.wav", 0.5f);
+        Directory.CreateDirectory(Path.Combine(dir, "sub"));
+        var before = Environment.CurrentDirectory;
+        Environment.CurrentDirectory = dir;
+        try
+        {
+            // each of these names a real file or folder of the working folder
+            Assert.True(File.Exists("here.wav") && Directory.Exists("sub"));
+            Assert.False(LocalFile.IsReadableFile("here.wav", out var why));
+            Assert.Contains("not a full path", why);
+            Assert.False(LocalFile.IsReadableFile("./here.wav", out _));
+            Assert.False(LocalFile.TryPathOf(LocalFile.Prefix + "here.wav", out _, out _));
+            Assert.False(LocalFile.IsFolder("sub"));
+            Assert.Empty(LocalFile.ListFiles("sub", _ => true));
+            var load = new WebLoader().LoadLocalAudio(LocalFile.Prefix + "here.wav");
+            Assert.Null(load.result);
+            Assert.True(LocalFile.IsReadableFile(good, out _)); // the same file by its full path is fine
+        }
+        finally { Environment.CurrentDirectory = before; }
     }
 }

@@ -52,6 +52,7 @@ public class MeshTests
     [Fact]
     public void A_16_bit_mesh_refuses_triangles_beyond_65535_vertices_and_32_bit_takes_them()
     {
+        TestLog.Expect("UInt32");
         using var log = new LogCapture(LogLevel.Error);
         var m = new Mesh("big");
         m.SetVertices(new Vector3[70000]);
@@ -71,6 +72,7 @@ public class MeshTests
     [InlineData(new[] { -1, 0, 1 }, "out of range")]
     public void Bad_triangles_are_refused_and_the_old_ones_kept(int[] bad, string reason)
     {
+        TestLog.Expect(reason);
         using var log = new LogCapture(LogLevel.Error);
         var m = MeshGen.FromTriangles([Vector3.Zero, Vector3.UnitZ, Vector3.UnitX], [0, 1, 2]);
         m.triangles = bad;
@@ -81,6 +83,7 @@ public class MeshTests
     [Fact]
     public void Fewer_vertices_than_the_triangles_use_are_refused()
     {
+        TestLog.Expect("vert");
         using var log = new LogCapture(LogLevel.Error);
         var m = MeshGen.FromTriangles([Vector3.Zero, Vector3.UnitZ, Vector3.UnitX], [0, 1, 2]);
         m.vertices = [Vector3.Zero];

@@ -41,6 +41,7 @@ public class PainterTests
         var tex = new Texture(4, 4);
         tex.Dispose();
         var p = new NullPainter2D();
+        TestLog.Expect("boom");
         Graphics.PaintOverlays(p, 100, 100, painter =>
         {
             painter.DrawRect(new Rect(0, 0, 5, 5), Color.white, tex, Rect.unit);

@@ -65,6 +65,7 @@ public class TextMeshTests : EngineTest
         SceneManager.LoadScene(index);
         Assert.NotNull(GameObject.Find("y"));
 
+        TestLog.Expect("index");
         using var log = new LogCapture(LogLevel.Error);
         SceneManager.LoadScene(SceneManager.sceneCountInBuildSettings);
         SceneManager.LoadScene(-1);

@@ -64,6 +64,86 @@ public class TextureTests : IDisposable
         Assert.Contains(reason, error);
     }
 
+    // Small files whose headers state a huge picture; the data after the header is cut short or junk, so only a
+    // check of the header can name the size (a decoder would first allocate for it, then fail).
+    public static TheoryData<string, byte[]> HugeHeaders => new()
+    {
+        { "PNG", [.. PngSignature, .. PngChunk("IHDR", [.. BigEndian(16000), .. BigEndian(16000), 8, 2, 0, 0, 0]), .. PngChunk("IDAT", [0x78, 0x9C, 1, 2, 3])] },
+        { "progressive JPG after other segments", [0xFF, 0xD8, 0xFF, 0xE0, 0, 4, 0, 0, 0xFF, 0xFF, 0xDB, 0, 3, 0,
+            0xFF, 0xC2, 0, 11, 8, 0x3E, 0x80, 0x3E, 0x80, 1, 1, 0x11, 0, 0xFF, 0xDA, 0, 2] },
+        { "BMP", Bmp(16000, 16000) },
+        { "top-down BMP", Bmp(16000, -16000) },
+        { "BMP a little too wide", Bmp(8193, 1) },
+    };
+
+    [Theory, MemberData(nameof(HugeHeaders))]
+    public void A_picture_whose_header_states_more_than_the_cap_is_refused_before_decoding(string why, byte[] data)
+    {
+        Assert.False(Texture.TryLoadBytes(data, "huge", out var tex, out var error), why);
+        Assert.Null(tex);
+        Assert.Contains("header states a picture of", error);
+        Assert.Contains("at most 8192x8192", error);
+    }
+
+    [Fact]
+    public void A_real_16000_pixel_square_png_of_a_few_kilobytes_is_refused_and_one_at_the_cap_loads()
+    {
+        // one bit a pixel, all zero: 32 MB of rows that deflate to a few kilobytes and would decode to a gigabyte
+        var rows = new MemoryStream();
+        using (var z = new System.IO.Compression.ZLibStream(rows, System.IO.Compression.CompressionLevel.Optimal, leaveOpen: true))
+        {
+            var row = new byte[1 + 16000 / 8];
+            for (int y = 0; y < 16000; y++) z.Write(row);
+        }
+        var huge = Path.Combine(dir, "huge.png");
+        File.WriteAllBytes(huge, [.. PngSignature, .. PngChunk("IHDR", [.. BigEndian(16000), .. BigEndian(16000), 1, 0, 0, 0, 0]),
+            .. PngChunk("IDAT", rows.ToArray()), .. PngChunk("IEND", [])]);
+        Assert.InRange(new FileInfo(huge).Length, 1, 1 << 20);
+
+        Assert.False(Texture.TryLoadFile(huge, out _, out var error));
+        Assert.Contains("16000x16000", error);
+
+        var edge = Path.Combine(dir, "edge.png");
+        Assert.True(new Texture(8192, 1, Color.white).SaveFile(edge));
+        Assert.True(Texture.TryLoadFile(edge, out var tex, out _));
+        Assert.Equal((8192, 1), (tex!.width, tex.height));
+    }
+
+    static readonly byte[] PngSignature = [0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10];
+
+    static byte[] BigEndian(int v) => [(byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v];
+
+    static byte[] PngChunk(string type, byte[] body)
+    {
+        byte[] typed = [.. System.Text.Encoding.ASCII.GetBytes(type), .. body];
+        return [.. BigEndian(body.Length), .. typed, .. BigEndian((int)Crc32(typed))];
+    }
+
+    static uint Crc32(byte[] data)
+    {
+        uint c = 0xFFFFFFFF;
+        foreach (var b in data)
+        {
+            c ^= b;
+            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320 ^ (c >> 1) : c >> 1;
+        }
+        return ~c;
+    }
+
+    static byte[] Bmp(int width, int height)
+    {
+        var b = new byte[54];
+        "BM"u8.CopyTo(b);
+        BitConverter.TryWriteBytes(b.AsSpan(2), b.Length);
+        BitConverter.TryWriteBytes(b.AsSpan(10), 54);
+        BitConverter.TryWriteBytes(b.AsSpan(14), 40);
+        BitConverter.TryWriteBytes(b.AsSpan(18), width);
+        BitConverter.TryWriteBytes(b.AsSpan(22), height);
+        BitConverter.TryWriteBytes(b.AsSpan(26), (short)1);
+        BitConverter.TryWriteBytes(b.AsSpan(28), (short)24);
+        return b;
+    }
+
     [Fact]
     public void Missing_file_logs_one_warning_and_gives_none()
     {

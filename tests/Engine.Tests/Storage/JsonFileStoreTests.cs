@@ -115,9 +115,25 @@ public sealed class JsonFileStoreTests : IDisposable
     };
 
     [Theory, MemberData(nameof(CorruptFiles))]
-    public void CorruptFileIsMovedAsideAndNeverOverwritten(string why, string content)
+    public void CorruptFileIsMovedAsideAndNeverOverwritten(string why, string content) =>
+        AssertMovedAsideAndKept(why, Encoding.UTF8.GetBytes(content));
+
+    // Texts that parse as JSON but fail when decoded: bad UTF-8 bytes, or an escape of half a surrogate pair.
+    public static TheoryData<string, byte[]> UndecodableTexts => new()
     {
-        var bytes = Encoding.UTF8.GetBytes(content);
+        { "invalid UTF-8 byte in a value", [.. "{\"strings\": {\"a\": \"x"u8, 0xFF, .. "y\"}}"u8] },
+        { "invalid UTF-8 byte in a key", [.. "{\"strings\": {\"a"u8, 0xC3, .. "\": \"y\"}}"u8] },
+        { "overlong UTF-8 in an int key", [.. "{\"ints\": {\""u8, 0xC0, 0xAF, .. "\": 1}}"u8] },
+        { "unpaired high surrogate escape", "{\"strings\": {\"a\": \"x\\ud800y\"}}"u8.ToArray() },
+        { "unpaired low surrogate escape in a key", "{\"strings\": {\"\\udc00\": \"y\"}}"u8.ToArray() },
+    };
+
+    [Theory, MemberData(nameof(UndecodableTexts))]
+    public void FileWithUndecodableTextIsMovedAsideLikeAnyCorruptFile(string why, byte[] bytes) =>
+        AssertMovedAsideAndKept(why, bytes);
+
+    void AssertMovedAsideAndKept(string why, byte[] bytes)
+    {
         File.WriteAllBytes(SettingsPath, bytes);
 
         var store = Open();
@@ -135,6 +151,64 @@ public sealed class JsonFileStoreTests : IDisposable
         Assert.Equal(bytes, File.ReadAllBytes(aside));
         Assert.Equal(10_000_000, Open().GetInt("MoneyKey"));
         Assert.Single(warnings);
+    }
+
+    // Things at the settings path that are no file to read: opening a pipe blocks the start until someone writes to
+    // it and a device never ends, so they must be told apart before anything opens them.
+    [Theory]
+    [InlineData("named pipe")]
+    [InlineData("link to /dev/zero")]
+    [InlineData("link to a named pipe")]
+    [InlineData("link to a missing file")]
+    [InlineData("links in a loop")]
+    [InlineData("file over the size cap")]
+    public void SpecialFileIsMovedAsideUnreadAndTheGameStartsFresh(string kind)
+    {
+        var pipe = folder.File("pipe");
+        switch (kind)
+        {
+            case "named pipe": PipeGuard.Make(SettingsPath); break;
+            case "link to /dev/zero": File.CreateSymbolicLink(SettingsPath, "/dev/zero"); break;
+            case "link to a named pipe": PipeGuard.Make(pipe); File.CreateSymbolicLink(SettingsPath, pipe); break;
+            case "link to a missing file": File.CreateSymbolicLink(SettingsPath, folder.File("gone.json")); break;
+            case "links in a loop":
+                File.CreateSymbolicLink(SettingsPath, folder.File("other.json"));
+                File.CreateSymbolicLink(folder.File("other.json"), SettingsPath);
+                break;
+            case "file over the size cap":
+                using (var f = File.Create(SettingsPath)) f.SetLength(JsonFileStore.MaxFileBytes + 1);
+                break;
+        }
+        var linkTarget = new FileInfo(SettingsPath).LinkTarget;
+
+        var store = PipeGuard.Run("the store", () => Open(), SettingsPath, pipe);
+        Assert.Equal(0, store.Count);
+        var warning = Assert.Single(warnings);
+        var aside = Assert.Single(Directory.GetFileSystemEntries(folder.Path, "settings.json.corrupt-*"));
+        Assert.Contains(aside, warning);
+        Assert.Equal(linkTarget, new FileInfo(aside).LinkTarget);   // moved as it was: the link itself, not its target
+        Assert.False(Path.Exists(SettingsPath) || new FileInfo(SettingsPath).LinkTarget is not null);
+
+        store.SetInt("MoneyKey", 5);
+        store.Flush();
+        Assert.Equal(5, Open().GetInt("MoneyKey"));
+        Assert.Null(new FileInfo(SettingsPath).LinkTarget);
+        Assert.Single(warnings);
+    }
+
+    [Fact]
+    public void SomethingThatCannotBeMovedAsideIsLeftAloneAndSettingsLiveInMemory()
+    {
+        Directory.CreateDirectory(SettingsPath);
+        File.WriteAllText(folder.File("settings.json", "inside"), "x");
+
+        var store = Open();
+        store.SetInt("MoneyKey", 5);
+        store.Flush();
+        Assert.Equal(5, store.GetInt("MoneyKey"));
+        Assert.Contains("for this run only", Assert.Single(warnings));
+        Assert.Equal(["settings.json"], folder.Names());
+        Assert.Equal(["inside"], Directory.GetFileSystemEntries(SettingsPath).Select(Path.GetFileName));
     }
 
     [Fact]

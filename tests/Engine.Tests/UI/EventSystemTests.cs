@@ -249,6 +249,7 @@ public class EventSystemTests : UITest
         b.onClick.AddListener(() => throw new InvalidOperationException("boom"));
         var after = 0;
         b.onClick.AddListener(() => after++);
+        TestLog.Expect("boom");
         using var errors = new LogCapture(LogLevel.Error);
         Tap(10, 10);
         Assert.Equal(1, after);

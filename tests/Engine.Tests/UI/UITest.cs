@@ -70,6 +70,7 @@ public abstract class UITest : IDisposable
     {
         host.Dispose();
         Screen.SetSize(1280, 720);
+        TestLog.Verify();
     }
 }
 

@@ -13,5 +13,9 @@ public abstract class BodyTest : IDisposable
     /// <summary>The angle in degrees between two rotations.</summary>
     protected static float AngleBetween(System.Numerics.Quaternion a, System.Numerics.Quaternion b) => Quat.Angle(a, b);
 
-    public virtual void Dispose() => host.Dispose();
+    public virtual void Dispose()
+    {
+        host.Dispose();
+        TestLog.Verify();
+    }
 }

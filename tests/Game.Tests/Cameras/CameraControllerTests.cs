@@ -266,8 +266,8 @@ public sealed class CameraControllerTests : HostTest
     [Fact]
     public void A_mode_outside_the_four_falls_back_to_the_chase_with_a_warning()
     {
-        var warnings = new List<string>();
-        Log.Written += (level, message) => { if (level == LogLevel.Warning) warnings.Add(message); };
+        using var log = new LogCapture(LogLevel.Warning);
+        var warnings = log.lines;
         Vehicle(Vector3.Zero, 0f, Vector3.Zero, 10f, 3.5f);
         MakeRig(r => r.mode = (CameraModeKind)7);
         Frames();

@@ -5,19 +5,13 @@ namespace Game.Tests.Cameras;
 
 /// <summary>
 /// A fresh game on the headless host for each test, stepped by hand at 60 frames a second. Hooks that throw are only
-/// logged by the engine, so every error line of the test fails it at the end.
+/// logged by the engine, so every error line of the test fails it at the end (<see cref="TestLog"/>).
 /// </summary>
 public abstract class HostTest : IDisposable
 {
     protected HeadlessHost host = new(seed: 3);
-    protected readonly List<string> errors = new();
-
-    protected HostTest() => Log.Written += Collect;
-
-    void Collect(LogLevel level, string message)
-    {
-        if (level == LogLevel.Error) errors.Add(message);
-    }
+    /// <summary>The error lines of this test so far (each must be expected: <see cref="TestLog.Expect"/>).</summary>
+    protected static IReadOnlyList<string> errors => TestLog.Errors;
 
     protected void Frames(int n = 1) => host.Run(n);
 
@@ -38,7 +32,6 @@ public abstract class HostTest : IDisposable
     public virtual void Dispose()
     {
         host.Dispose();
-        Log.Written -= Collect;
-        Assert.Empty(errors);
+        TestLog.Verify();
     }
 }

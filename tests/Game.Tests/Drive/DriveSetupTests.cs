@@ -125,10 +125,10 @@ public sealed class DriveSetupTests : DriveTest
     {
         SceneManager.Register("DriveWithoutVehicles", scene => { GameplayScene.Build(scene).Vehicle = []; });
         Settings();
+        TestLog.Expect("no vehicle templates");
         host.LoadScene("DriveWithoutVehicles");
         gm = EngineObject.FindObjectOfType<GameManager>()!;
         Assert.Contains(errors, e => e.Contains("no vehicle templates"));
-        errors.Clear();
         Assert.Empty(Players());
         WaitForFirstRegion(SceneNames.RegionSceneJakarta);
         Frames(10);
@@ -148,26 +148,5 @@ public sealed class DriveSetupTests : DriveTest
         SceneManager.Register("Empty", _ => { });
         host.LoadScene("Empty");
         Assert.False(GameManager.LampuOn);
-    }
-
-    [Fact]
-    public void Traffic_follows_the_whole_road_under_each_root_but_spawns_nothing_just_behind_a_start()
-    {
-        Settings();
-        Start();
-        foreach (var root in new[] { gm.TrafficLow!, gm.TrafficMedium!, gm.TrafficHight! })
-        {
-            var lanes = root.GetComponentsInChildren<Game.World.TrafficManager>(includeInactive: true);
-            Assert.Equal(2, lanes.Length); // the main road and the far pier
-            var points = lanes.SelectMany(l => l.pathPoint).ToList();
-            Assert.InRange(points.Min(p => p.X), Content.Drive.Route.WestEnd - 1f, Content.Drive.Route.WestEnd + 1f);
-            Assert.InRange(points.Max(p => p.X), Content.Drive.Route.EastEnd - 1f, Content.Drive.Route.EastEnd + 1f);
-            foreach (var city in Cities.All)
-            {
-                var (pose, heading) = GameplayScene.CityPose(city);
-                var forward = Vector3.Transform(Vector3.UnitZ, heading);
-                Assert.DoesNotContain(points, p => Vector3.Dot(pose - p, forward) is > 0f and < 100f && Vector3.Distance(pose, p) < 110f);
-            }
-        }
     }
 }

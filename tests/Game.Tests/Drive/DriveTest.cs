@@ -17,9 +17,11 @@ namespace Game.Tests.Drive;
 public abstract class DriveTest : IDisposable
 {
     protected readonly HeadlessHost host = new(seed: 5);
-    protected readonly List<string> errors = new();
-    protected readonly List<string> warnings = new();
-    protected readonly List<string> infos = new();
+    readonly LogCapture logLines = new();
+    /// <summary>The error lines of this test so far (each must be expected: <see cref="TestLog.Expect"/>).</summary>
+    protected static IReadOnlyList<string> errors => TestLog.Errors;
+    protected IReadOnlyList<string> warnings => logLines.Of(LogLevel.Warning);
+    protected IReadOnlyList<string> infos => logLines.Of(LogLevel.Info);
     protected GameManager gm = null!;
 
     /// <summary>A scene that starts the drive with a pre-placed kinematic box as the player (no body, no driver input).</summary>
@@ -30,7 +32,6 @@ public abstract class DriveTest : IDisposable
 
     protected DriveTest()
     {
-        Log.Written += Collect;
         menuLoads = 0;
         SceneManager.Register(SceneNames.MenuScene, _ => { menuLoads++; });
         GameplayScene.Register();
@@ -41,13 +42,6 @@ public abstract class DriveTest : IDisposable
             TestCar(p, r);
             GameplayScene.Build(scene);
         });
-    }
-
-    void Collect(LogLevel level, string message)
-    {
-        if (level == LogLevel.Error) errors.Add(message);
-        else if (level == LogLevel.Warning) warnings.Add(message);
-        else infos.Add(message);
     }
 
     protected void Frames(int n = 1) => host.Run(n);
@@ -121,8 +115,8 @@ public abstract class DriveTest : IDisposable
 
     public virtual void Dispose()
     {
-        Log.Written -= Collect;
         host.Dispose();
-        Assert.Empty(errors);
+        logLines.Dispose();
+        TestLog.Verify();
     }
 }

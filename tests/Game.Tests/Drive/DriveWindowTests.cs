@@ -49,7 +49,20 @@ public sealed class DriveWindowTests : IDisposable
         return samples.Average(s => (s - mean).Length());
     }
 
-    /// <summary>A drive from Jakarta to Semarang in the given scene, run through the first region and both fades.</summary>
+    /// <summary>Runs until the drive's region has loaded and the loading screen and the fades are gone (bounded: a slow machine only takes longer).</summary>
+    static void WaitForTheRoad(WindowHost host, string region)
+    {
+        GameManager? gm = null;
+        bool ready = host.RunUntil(() =>
+        {
+            gm ??= EngineObject.FindObjectOfType<GameManager>();
+            return gm is not null && SceneManager.GetSceneByName(region) is { isLoaded: true }
+                && !gm.CanvasLoading!.activeSelf && gm.screenFade!.color.a <= 0f;
+        }, 5000);
+        Assert.True(ready, $"{region} did not load in {host.FramesRun} frames");
+    }
+
+    /// <summary>A drive from Jakarta to Semarang in the given scene, run until its road is on the screen.</summary>
     static WindowHost Drive(string scene = GameplayScene.Name)
     {
         var host = new WindowHost(1280, 720, "drive");
@@ -59,7 +72,7 @@ public sealed class DriveWindowTests : IDisposable
         Store.SetString(StoreKeys.OriginCityKey, Cities.Jakarta);
         Store.SetString(StoreKeys.DestinationCityKey, Cities.Semarang);
         host.LoadScene(scene);
-        host.Run(260);
+        WaitForTheRoad(host, SceneNames.RegionSceneJakarta);
         return host;
     }
 
@@ -100,8 +113,7 @@ public sealed class DriveWindowTests : IDisposable
         using (var host = DriveFrom(LayBy.Place(stopX, eastbound: true).Pose()))
         {
             var gm = EngineObject.FindObjectOfType<GameManager>()!;
-            for (int i = 0; i < 60 && !(gm.ButtonBukaPintu != null && gm.ButtonBukaPintu.activeSelf); i++) host.Run(10);
-            Assert.True(gm.ButtonBukaPintu!.activeSelf,
+            Assert.True(host.RunUntil(() => gm.ButtonBukaPintu is { activeSelf: true }, 600),
                 $"the bus in the bay is not in the stop's zone: it stands at {GameObject.FindWithTag(Tags.PlayerTag)?.transform.position}");
             var group = GameObject.Find("Stop_Jakarta_0")!.transform.GetChild(1);
             gm.AngkutPenumpang();
@@ -118,18 +130,13 @@ public sealed class DriveWindowTests : IDisposable
         const float gateX = -5900f; // Jakarta's toll station
         using (var host = DriveFrom(Route.LanePose(gateX - 40f, eastbound: true)))
         {
-            // the region streams in over frames; on a busy machine it can take longer
-            for (int i = 0; i < 60 && GameObject.Find("Toll_Jakarta_0E") == null; i++) host.Run(10);
             var bus = GameObject.FindWithTag(Tags.PlayerTag)!;
             var gate = GameObject.Find("Toll_Jakarta_0E")!.transform;
             var barrier = gate.GetChild(1).GetComponent<Anim>()!;
             var pedal = bus.AddComponent<Throttle>();
+            // the barrier is open only while the bus is between the sensors, a few frames when frames are slow: look at each
             bool opened = false;
-            for (int i = 0; i < 100 && !opened; i++)
-            {
-                host.Run(10); // each run starts its own clock: run a few frames at a time
-                opened = barrier.IsPlaying(Tags.TollOpenTag);
-            }
+            opened = host.RunUntil(() => barrier.IsPlaying(Tags.TollOpenTag), 3000);
             pedal.enabled = false;
             host.Run(50, shot);
             Assert.True(opened, $"the bus never reached the open sensor: at {bus.transform.position}");
@@ -148,7 +155,7 @@ public sealed class DriveWindowTests : IDisposable
             Store.SetInt(StoreKeys.MoneyKey, 2_500_000);
             Store.SetString(StoreKeys.OriginCityKey, Cities.Banyuwangi);
             host.LoadScene(GameplayScene.Name);
-            host.Run(260);
+            WaitForTheRoad(host, SceneNames.RegionSceneBanyuwangi);
             var gm = EngineObject.FindObjectOfType<GameManager>()!;
             var bus = GameObject.FindWithTag(Tags.PlayerTag)!;
             var ferry = GameObject.Find("Ferry_Banyuwangi")!.transform;
@@ -162,8 +169,8 @@ public sealed class DriveWindowTests : IDisposable
             door.Play(GameManager.FerryOpenState);
             host.Run(60);
             door.Play(GameManager.FerryCloseState);
-            for (int i = 0; i < 40; i++) host.Run(20);
-            Assert.True(ferry.GetComponent<Content.Props.FerryRun>()!.sailing);
+            var run = ferry.GetComponent<Content.Props.FerryRun>()!;
+            Assert.True(host.RunUntil(() => run.sailing, 3000), "the ferry never sailed");
             host.Run(10, shot);
             Assert.False(gm.Laut);
         }

@@ -133,10 +133,10 @@ public sealed class RegionSwapTests : DriveTest
     {
         StartAtJakarta();
         Named("RegionTrigger_Jakarta_to_Bandung").GetComponent<SceneLoader>()!.nextScene = "RegionSceneAtlantis";
+        TestLog.Expect("RegionSceneAtlantis");
         EnterAndStartSwap("RegionTrigger_Jakarta_to_Bandung");
         Assert.True(host.RunUntil(() => gm.loadingSekali, 400));
         Assert.Contains(errors, e => e.Contains("RegionSceneAtlantis"));
-        errors.Clear();
         Assert.False(gm.CanvasLoading!.activeSelf);
         Assert.False(gm.regionDetector!.loadingScene);
         Frames(90);

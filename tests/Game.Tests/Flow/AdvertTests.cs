@@ -67,7 +67,7 @@ public sealed class AdManagerTests : HostTest
         var manager = new GameObject("Ads").AddComponent<AdManager>();
         Frames();
         ads.calls.Clear();
-        using var log = new LogSpy();
+        using var log = new LogCapture();
 
         manager.Show_InterstitialAd();
         Assert.Equal(["loaded?"], ads.calls);
@@ -152,7 +152,7 @@ public sealed class PlaceholderAdTests : HostTest
     {
         host.LoadScene(Menu);
         Frames(2);
-        using var log = new LogSpy();
+        using var log = new LogCapture();
         Manager.Show_InterstitialAd();             // too early: an info line, nothing shown
         Assert.True(log.Has(LogLevel.Info, "not loaded yet"));
         Assert.False(service.interstitialShowing);

@@ -135,13 +135,18 @@ public sealed class MenuPaintTests : MenuTest
     [InlineData("gone.png", null)]
     [InlineData("notes.png", "these are words, not pixels")]
     [InlineData("empty.jpg", "")]
+    [InlineData("zero.png", "link:/dev/zero")]        // filled memory until the menu's start ran out of it
+    [InlineData("huge.png", "header:16000x16000")]    // a few bytes that would decode to a gigabyte
     public void A_saved_paint_that_cannot_be_read_keeps_the_stock_paint_and_the_entry(string file, string? content)
     {
         var path = Path.Combine(folder, file);
-        if (content is not null) File.WriteAllText(path, content);
+        if (content is "link:/dev/zero") File.CreateSymbolicLink(path, "/dev/zero");
+        else if (content is "header:16000x16000")
+            File.WriteAllBytes(path, [0x89, .. "PNG\r\n\x1a\n"u8, 0, 0, 0, 13, .. "IHDR"u8, 0, 0, 0x3E, 0x80, 0, 0, 0x3E, 0x80, 8, 2, 0, 0, 0, 0, 0, 0, 0]);
+        else if (content is not null) File.WriteAllText(path, content);
         SavedGame(10_000_000, selected: 3);
         Store.SetString(StoreKeys.LiveryPathKey(3), path);
-        using var log = new LogSpy();
+        using var log = new LogCapture();
 
         LoadMenu(MenuScene.GarageName);
 
@@ -167,7 +172,8 @@ public sealed class MenuPaintTests : MenuTest
         PlatformServices.galleryPicker = new AnsweringPicker(new PickedImage(new Texture(4, 4, Red), ""));
         Click("CariGambarBody");
 
-        Assert.Equal(before, Snapshot());
+        // only the browser's last folder is new
+        Assert.Equal(before, Snapshot().Where(e => !e.StartsWith(StoreKeys.PaintBrowserFolderKey + "=")));
         Assert.Same(stock, body.mainTexture);
     }
 }

@@ -79,16 +79,39 @@ public sealed class MenuTests : MenuTest
     }
 
     [Fact]
-    public void The_rating_and_privacy_buttons_open_their_web_addresses_without_a_click()
+    public void The_desktop_hides_the_rating_button_and_the_privacy_button_opens_the_page_shipped_with_the_game()
     {
         LoadMenu();
         var opener = (Engine.Platform.RecordingUrlOpener)Engine.Platform.PlatformServices.urlOpener;
-        Assert.Equal(0, ClicksDuring(() =>
+        Assert.False(Canvas("CanvasHome").transform.Find("TombolRate")!.gameObject.activeSelf);
+        Assert.Equal(0, ClicksDuring(() => Click("TombolPrivacyPolicy")));
+
+        var address = Assert.Single(opener.opened);
+        var page = new Uri(address);
+        Assert.True(page.IsFile);
+        Assert.Equal(Path.GetFullPath(MenuManager.PrivacyPolicyPage), page.LocalPath);
+        var text = File.ReadAllText(page.LocalPath);
+        Assert.Contains("sends nothing", text);
+        Assert.Contains(Engine.Storage.StoreLocation.FileName, text);
+    }
+
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("https://example.org/nusantara-drive/", true)]
+    public void The_website_button_opens_the_named_address_and_is_hidden_while_none_is_named(string site, bool shown)
+    {
+        Game.Media.MediaTexts.WebsiteUrl = site;
+        try
         {
-            Click("TombolRate");
-            Click("TombolPrivacyPolicy");
-        }));
-        Assert.Equal([MenuManager.RatingPageUrlPrefix + Application.identifier, MenuManager.PrivacyPolicyUrl], opener.opened);
+            LoadMenu();
+            var opener = (Engine.Platform.RecordingUrlOpener)Engine.Platform.PlatformServices.urlOpener;
+            Click("TombolAbout");
+            Assert.Equal(shown, EngineObject.FindObjectsOfType<Button>().Any(b => b.name == "BrowseWeb" && b.isActiveAndEnabled));
+            if (!shown) return;
+            Click("BrowseWeb");
+            Assert.Equal([site], opener.opened);
+        }
+        finally { Game.Media.MediaTexts.WebsiteUrl = ""; }
     }
 
     [Theory]
@@ -193,7 +216,7 @@ public sealed class MenuTests : MenuTest
     public void A_saved_vehicle_outside_the_list_shows_the_starter_and_keeps_the_entry(int saved)
     {
         SavedGame(10_000_000, selected: saved);
-        using var log = new LogSpy();
+        using var log = new LogCapture();
         LoadMenu(MenuScene.GarageName);
 
         Assert.Equal(0, menu.ID);

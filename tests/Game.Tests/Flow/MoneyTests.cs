@@ -127,7 +127,7 @@ public sealed class MoneyTests : HostTest
     {
         Store.SetInt(StoreKeys.MoneyKey, 12);
         Store.SetString(StoreKeys.ControlModeKey, StoreKeys.ControlModeTilt);
-        using var log = new Vehicle.LogSpy();
+        using var log = new LogCapture();
         CurrencyManager.ResetAll();
         var store = (MemoryStore)Store.Current;
         Assert.Equal(1, store.Count);

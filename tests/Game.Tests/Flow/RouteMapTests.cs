@@ -44,11 +44,11 @@ public sealed class RouteMapTests : HostTest
     }
 
     [Theory]
-    [InlineData(null, null, Cities.Jakarta, Cities.Jakarta)]
-    [InlineData("", "", Cities.Jakarta, Cities.Jakarta)]
+    [InlineData(null, null, Cities.Jakarta, Cities.Bandung)]
+    [InlineData("", "", Cities.Jakarta, Cities.Bandung)]
     [InlineData(Cities.Malang, Cities.Banyuwangi, Cities.Malang, Cities.Banyuwangi)]
     [InlineData("Atlantis", Cities.Solo, Cities.Jakarta, Cities.Solo)]
-    [InlineData(Cities.Surabaya, "malang", Cities.Surabaya, Cities.Jakarta)]
+    [InlineData(Cities.Surabaya, "malang", Cities.Surabaya, Cities.Bandung)]
     public void GlideTargetsComeFromTheSavedCitiesAtStart(string? origin, string? destination, string home, string away)
     {
         if (origin is not null) Store.SetString(StoreKeys.OriginCityKey, origin);

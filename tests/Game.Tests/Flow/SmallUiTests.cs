@@ -84,7 +84,7 @@ public sealed class SmallUiTests : HostTest
     [Fact]
     public void AStrobeWithNoIntervalFlashesOnceAndWarns()
     {
-        using var log = new LogSpy();
+        using var log = new LogCapture();
         var label = new GameObject("Strobe");
         var strobe = new GameObject("Lamp").AddComponent<LampuStrobo>();
         strobe.flashing_Label = label;
@@ -200,7 +200,7 @@ public sealed class SmallUiTests : HostTest
     [Fact]
     public void APressEffectWithoutAButtonWarnsAndStaysStill()
     {
-        using var log = new LogSpy();
+        using var log = new LogCapture();
         var go = UIFactory.Create("Label", canvas.transform);
         go.AddComponent<ButtonPressScale>();
         Frames(2);
@@ -215,7 +215,7 @@ public sealed class SmallUiTests : HostTest
         var zone = new GameObject("Zone");
         var box = zone.AddComponent<BoxCollider>();
         zone.AddComponent<TriggerAnimationZone>();
-        using var log = new LogSpy();
+        using var log = new LogCapture();
         new GameObject("Bare").AddComponent<TriggerAnimationZone>();
         Frames();
         Assert.True(box.isTrigger);

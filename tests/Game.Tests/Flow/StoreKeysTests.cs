@@ -55,7 +55,7 @@ public sealed class StoreKeysTests
     public void EveryKeyIsCataloguedOnceWithItsRoleName()
     {
         var constants = KeyConstants().ToList();
-        Assert.Equal(18, constants.Count);
+        Assert.Equal(21, constants.Count);
         Assert.Equal(constants.Select(c => c.Text).Order(StringComparer.Ordinal),
             StoreKeys.Entries.Select(e => e.Key).Order(StringComparer.Ordinal));
         Assert.Equal(StoreKeys.Entries.Count, StoreKeys.Entries.Select(e => e.Key).Distinct(StringComparer.Ordinal).Count());

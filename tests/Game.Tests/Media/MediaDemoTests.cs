@@ -55,7 +55,7 @@ public sealed class MediaDemoTests : MediaTest
         Frames(2);
         Assert.False(mp3.audioSource!.isPlaying);
 
-        Click(718f, 541f - 28f); // the second line
+        Click(718f, 499f); // the second line
         Assert.Equal("02 Night Bus.wav", browser.model.fileName);
         Click(859f, 121f); // Open
         Assert.False(browser.isShown);

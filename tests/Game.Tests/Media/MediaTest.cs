@@ -14,19 +14,17 @@ public abstract class MediaTest : IDisposable
 {
     protected readonly HeadlessHost host = new(seed: 5);
     protected readonly string dir = Directory.CreateTempSubdirectory("media-").FullName;
-    protected readonly List<string> infos = new(), warnings = new(), errors = new();
+    readonly LogCapture logLines = new();
+    protected IReadOnlyList<string> infos => logLines.Of(LogLevel.Info);
+    protected IReadOnlyList<string> warnings => logLines.Of(LogLevel.Warning);
+    /// <summary>The error lines of this test so far (each must be expected: <see cref="TestLog.Expect"/>).</summary>
+    protected static IReadOnlyList<string> errors => TestLog.Errors;
     protected readonly FakeVideoBackend videos = new() { frames = 3 };
 
     protected MediaTest()
     {
         Application.persistentDataPath = Path.Combine(dir, "data");
         PlatformServices.video = videos;
-        Log.Written += Collect;
-    }
-
-    void Collect(LogLevel level, string message)
-    {
-        (level switch { LogLevel.Error => errors, LogLevel.Warning => warnings, _ => infos }).Add(message);
     }
 
     protected void Frames(int n = 1) => host.Run(n);
@@ -69,7 +67,8 @@ public abstract class MediaTest : IDisposable
     public virtual void Dispose()
     {
         host.Dispose();
-        Log.Written -= Collect;
+        logLines.Dispose();
+        TestLog.Verify();
         // a screenshot the registrar gave up on may still be writing into the data folder
         for (int i = 0; ; i++)
         {

@@ -40,13 +40,11 @@ public sealed class MediaWindowTests : IDisposable
             var video = EngineObject.FindObjectOfType<VideoManager>()!;
             video.FilePath!.text = clip;
             video.PlayVideo();
-            host.Run(40);
             // ffmpeg starts as a child process: on a busy machine its first pictures take longer
-            for (int i = 0; i < 60 && video.videoPlayer!.frameCountShown == 0; i++) host.Run(10);
-            Assert.True(video.videoPlayer!.frameCountShown > 0);
+            Assert.True(host.RunUntil(() => video.videoPlayer!.frameCountShown > 0, 3000), "no picture of the video came");
             EngineObject.FindObjectOfType<ScreenShot>()!.OnSaveScreenshotPress();
             host.Run(40, before);
-            for (int i = 0; i < 60 && !File.Exists(Store.GetString(StoreKeys.LastScreenshotPathKey)); i++) host.Run(10);
+            host.RunUntil(() => File.Exists(Store.GetString(StoreKeys.LastScreenshotPathKey)), 3000);
             var saved = Store.GetString(StoreKeys.LastScreenshotPathKey);
             Assert.True(File.Exists(saved), $"no screenshot at '{saved}'");
             var picture = Texture.LoadFile(saved)!;

@@ -199,11 +199,26 @@ public sealed class MusicPlayerTests : MediaTest
         Assert.Equal("b", Playing(p));
     }
 
-    [Fact]
-    public void A_file_that_does_not_decode_never_plays_schedules_nothing_and_is_not_saved()
+    [Theory]
+    [InlineData("broken.wav")]
+    [InlineData("silent.wav")]    // a header that promises sound and holds none: it froze the game on a sound device
+    [InlineData("zero.mp3")]      // a link to a device that never ends
+    public void A_file_that_does_not_decode_never_plays_schedules_nothing_and_is_not_saved(string file)
     {
         var music = ThreeTracks();
-        var bad = Junk(music, "broken.wav");
+        var bad = Path.Combine(music, file);
+        switch (file)
+        {
+            case "broken.wav": Junk(music, file); break;
+            case "silent.wav":
+                using (var w = new BinaryWriter(File.Create(bad)))
+                {
+                    w.Write("RIFF"u8); w.Write(36); w.Write("WAVEfmt "u8); w.Write(16); w.Write((short)1); w.Write((short)1);
+                    w.Write(8000); w.Write(16000); w.Write((short)2); w.Write((short)16); w.Write("data"u8); w.Write(100_000);
+                }
+                break;
+            case "zero.mp3": File.CreateSymbolicLink(bad, "/dev/zero"); break;
+        }
         var p = Player(music);
         Frames();
         p.FilePath!.text = bad;
@@ -215,7 +230,12 @@ public sealed class MusicPlayerTests : MediaTest
         Assert.Equal("<none>", Saved(StoreKeys.MusicFileKey));
         Assert.Contains(warnings, l => l.StartsWith(MediaTexts.MusicLoadFailedLine));
         Seconds(6f);
-        Assert.Equal("broken", p.FileName!.text);
+        Assert.Equal(Path.GetFileNameWithoutExtension(file), p.FileName!.text);
+
+        // the player stays usable: the next track plays
+        p.NextSong();
+        Frames(2);
+        Assert.NotEqual("<silent>", Playing(p));
     }
 
     [Fact]

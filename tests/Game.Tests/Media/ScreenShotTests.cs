@@ -145,4 +145,25 @@ public sealed class ScreenShotTests : MediaTest
         Seconds(0.5f);
         Assert.Empty(EngineObject.FindObjectsOfType<FlashFade>());
     }
+
+    [Fact]
+    public void The_panels_quick_capture_leaves_nothing_behind_once_its_flashes_have_faded()
+    {
+        var canvas = UIFactory.CreateCanvas("Screen");
+        Content.Media.MediaPanels.ScreenshotPanel(canvas.transform, null);
+        var quick = EngineObject.FindObjectOfType<TakeScreenshot>()!;
+        Frames();
+        var scene = SceneManager.GetActiveScene();
+        int roots = scene.rootCount;
+        for (int i = 0; i < 5; i++)
+        {
+            quick.StartCapture();
+            Frames(3);
+        }
+        Assert.True(EngineObject.FindObjectsOfType<FlashFade>().Length > 0);
+        Seconds(0.5f);
+        Assert.Empty(EngineObject.FindObjectsOfType<FlashFade>());
+        Assert.Equal(roots, scene.rootCount);
+        Assert.Equal(5, Directory.GetFiles(Application.persistentDataPath, "*.png").Length);
+    }
 }

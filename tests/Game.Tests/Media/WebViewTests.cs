@@ -38,12 +38,22 @@ public sealed class WebViewTests : MediaTest
     }
 
     [Fact]
-    public void Browse_opens_the_home_page_every_time()
+    public void Browse_opens_the_named_website_every_time_and_nothing_while_none_is_named()
     {
         web.BrowseWeb();
-        web.BrowseWeb();
-        Assert.Equal([MediaTexts.WebViewHomePage, MediaTexts.WebViewHomePage], opener.opened);
-        Assert.Equal(MediaTexts.WebViewHomePage, web.openedUrl);
+        Assert.Empty(opener.opened);
+        Assert.Null(web.openedUrl);
+
+        const string site = "https://example.org/nusantara-drive/";
+        MediaTexts.WebsiteUrl = site;
+        try
+        {
+            web.BrowseWeb();
+            web.BrowseWeb();
+            Assert.Equal([site, site], opener.opened);
+            Assert.Equal(site, web.openedUrl);
+        }
+        finally { MediaTexts.WebsiteUrl = ""; }
     }
 
     [Fact]

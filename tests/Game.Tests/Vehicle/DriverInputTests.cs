@@ -136,7 +136,7 @@ public sealed class DriverInputTests
     public void Without_a_vehicle_the_driver_input_does_nothing()
     {
         using var world = new VehicleWorld();
-        using var log = new LogSpy();
+        using var log = new LogCapture();
         var driver = new GameObject("lonely").AddComponent<VehiclelInput>();
         world.Frames(5);
         Assert.False(driver.vehicleController);

@@ -24,7 +24,7 @@ public sealed class FitWheelColliderTests
     public void The_collider_moves_onto_the_model_and_takes_its_radius()
     {
         using var world = new VehicleWorld();
-        using var log = new LogSpy();
+        using var log = new LogCapture();
         var wc = new GameObject("wheel").AddComponent<WheelCollider>();
         wc.suspensionDistance = 0.4f;
         var model = Model("tyre", MeshGen.Sphere(0.5f), new Vector3(1f, 0.6f, 2f), scale: 0.8f);
@@ -39,9 +39,10 @@ public sealed class FitWheelColliderTests
     public void Missing_model_missing_mesh_and_a_model_that_is_not_round_are_reported()
     {
         using var world = new VehicleWorld();
-        using var log = new LogSpy();
+        using var log = new LogCapture();
         var wc = new GameObject("wheel").AddComponent<WheelCollider>();
         wc.radius = 0.3f;
+        TestLog.Expect(VehicleController.NoWheelModelMessage);
         VehicleController.FitWheelCollider(wc, null);
         Assert.True(log.Has(LogLevel.Error, "wheel" + VehicleController.NoWheelModelMessage));
         Assert.Equal(Vector3.Zero, wc.transform.position);

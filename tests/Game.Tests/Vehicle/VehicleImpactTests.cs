@@ -83,7 +83,8 @@ public sealed class VehicleImpactTests
         var bus = VehicleWorld.Bus(new Vector3(0f, 0.1f, 0f));
         bus.processContacts = true;
         int heard = 0;
-        using var log = new LogSpy();
+        using var log = new LogCapture();
+        TestLog.Expect("listener broke");
             bus.onImpact += () => throw new InvalidOperationException("listener broke");
             bus.onImpact += () => heard++;
             world.Seconds(0.5f);

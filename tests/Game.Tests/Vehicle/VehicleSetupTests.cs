@@ -26,7 +26,7 @@ public sealed class VehicleSetupTests
     public void An_empty_wheel_list_warns_and_disables_the_vehicle()
     {
         using var world = new VehicleWorld();
-        using var log = new LogSpy();
+        using var log = new LogCapture();
         var car = Activate(InactiveBus(), c => c.wheels.Clear());
         Assert.False(car.enabled);
         Assert.Empty(car.wheelStates);
@@ -38,7 +38,8 @@ public sealed class VehicleSetupTests
     public void A_wheel_without_collider_logs_an_error_with_the_vehicle_name_and_leaves_the_body_untouched()
     {
         using var world = new VehicleWorld();
-        using var log = new LogSpy();
+        using var log = new LogCapture();
+        TestLog.Expect(VehicleController.WheelWithoutColliderMessage);
         var go = InactiveBus();
         go.name = "Bus 7";
         var car = Activate(go, c =>
@@ -69,6 +70,7 @@ public sealed class VehicleSetupTests
     {
         using var world = new VehicleWorld();
         VehicleWorld.Ground();
+        TestLog.Expect("positive radius and suspension distance");
         var car = Activate(InactiveBus(), c =>
         {
             c.wheels[1].wheelCollider!.radius = radius;
@@ -84,7 +86,7 @@ public sealed class VehicleSetupTests
     {
         using var world = new VehicleWorld();
         VehicleWorld.Ground();
-        using var log = new LogSpy();
+        using var log = new LogCapture();
         var go = InactiveBus();
         var caliper = new GameObject("Caliper", go.GetComponent<VehicleController>()!.wheels[0].wheelTransform);
         var car = Activate(go, c => c.wheels[0].caliperTransform = caliper.transform);
@@ -116,6 +118,30 @@ public sealed class VehicleSetupTests
         loose.suspensionSpring = new JointSpring(5000f, 100f, 0.3f);
         VehicleController.RaiseSuspensionSpring(loose);
         Assert.Equal(new JointSpring(5000f, 100f, 0f), loose.suspensionSpring);
+    }
+
+    [Fact]
+    public void A_switched_off_wheel_keeps_its_spring_while_the_others_are_raised_to_carry_the_body()
+    {
+        using var world = new VehicleWorld();
+        VehicleWorld.Ground();
+        var go = InactiveBus();
+        go.transform.position = new Vector3(0f, 0.1f, 0f);
+        var soft = new JointSpring(1000f, 100f, 0.5f);
+        var car = Activate(go, c =>
+        {
+            foreach (var w in c.wheels) w.wheelCollider!.suspensionSpring = soft;
+            c.wheels[2].wheelCollider!.enabled = false;
+        });
+        world.Seconds(1f);
+        Assert.Equal(soft, car.wheelStates[2].collider.suspensionSpring);
+        // on three wheels the body stands on a tripod: the front-left and rear-right carry it, the front-right nothing
+        foreach (int i in new[] { 0, 3 })
+        {
+            var wc = car.wheelStates[i].collider;
+            Assert.True(wc.suspensionSpring.spring > 10f * soft.spring, $"wheel {i} spring {wc.suspensionSpring.spring}, sprung {wc.sprungMass} kg");
+            Assert.Equal(1f, wc.suspensionSpring.targetPosition, 3);
+        }
     }
 
     [Fact]

@@ -45,5 +45,9 @@ sealed class VehicleWorld : IDisposable
 
     public static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        TestLog.Verify();
+    }
 }

@@ -77,6 +77,27 @@ public sealed class CarAIControllerTests : TrafficWorld
     }
 
     [Fact]
+    public void Where_a_looped_lane_closes_straight_into_its_first_segment_the_car_keeps_its_speed_to_the_end()
+    {
+        // the closing segment (last point back to the first) runs on in line with the first segment
+        var ring = new List<Vector3> { new(0, 0, 0), new(0, 0, 40), new(40, 0, 40), new(40, 0, -40), new(0, 0, -40) };
+        var path = TrafficKit.Lanes(null, "ring", ring, ways: 1, loop: true, direction: LaneDirection.Maju);
+        var d = Drive(path, 0, 4, speed: 8f);
+        var f = d.follower!;
+        bool closingSeen = false, bentOnClosing = false, bentElsewhere = false;
+        for (int i = 0; i < 60 * 60; i++)
+        {
+            Frames(1);
+            bool onClosing = f.targetPoint <= 1 && d.transform.position.Z < -1f;
+            closingSeen |= onClosing;
+            if (d.cornering && onClosing) bentOnClosing = true;
+            if (d.cornering && !onClosing) bentElsewhere = true;
+        }
+        Assert.True(closingSeen && bentElsewhere);
+        Assert.False(bentOnClosing, "the car slowed for a bend on the straight closing segment");
+    }
+
+    [Fact]
     public void A_reverse_car_on_the_first_point_of_an_open_lane_goes_back_within_two_steps_and_a_looped_one_wraps_to_the_end()
     {
         var open = TrafficKit.Lanes(null, "open", Line, ways: 2);

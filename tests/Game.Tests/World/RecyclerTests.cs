@@ -64,7 +64,7 @@ public sealed class RecyclerTests : TrafficWorld
     [Fact]
     public void Labels_match_in_any_case_duplicates_and_empty_labels_warn_and_an_unknown_label_is_reported_once()
     {
-        using var spy = new Vehicle.LogSpy();
+        using var spy = new LogCapture();
         var first = new RecycleBin { label = "Sedan", Prefab = Template("s1"), MaxItems = 1 };
         var second = new RecycleBin { label = "SEDAN", Prefab = Template("s2"), MaxItems = 1 };
         var blank = new RecycleBin { label = "", Prefab = Template("s3"), MaxItems = 1 };
@@ -84,7 +84,7 @@ public sealed class RecyclerTests : TrafficWorld
     [Fact]
     public void Without_a_manager_hand_outs_give_nothing_returns_do_nothing_and_the_error_is_said_once()
     {
-        errorsExpected = true;
+        TestLog.Expect(nameof(RecyclerManager));
         var car = new GameObject("car");
         for (int i = 0; i < 3; i++) Assert.True(RecyclerManager.Spawn("car", Vector3.Zero, Quaternion.Identity) == null);
         car.Recycle();

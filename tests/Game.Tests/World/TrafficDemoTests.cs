@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.World;
 
 namespace Game.Tests.World;
@@ -19,5 +20,33 @@ public sealed class TrafficDemoTests : TrafficWorld
         var crossing = EngineObject.FindObjectOfType<Perempatan>()!;
         Assert.True(crossing.Hijau1!.activeSelf && !crossing.Merah1!.activeSelf && crossing.Merah2!.activeSelf);
         Assert.NotEmpty(EngineObject.FindObjectsOfType<PeopleController>());
+        // cars that ignore signals and each other: no lane crosses another
+        var lanes = EngineObject.FindObjectsOfType<LanePath>().SelectMany(Lanes).ToList();
+        Assert.NotEmpty(lanes);
+        for (int a = 0; a < lanes.Count; a++)
+            for (int b = a + 1; b < lanes.Count; b++)
+                Assert.False(Cross(lanes[a], lanes[b]), $"two lanes cross (lanes {a} and {b})");
+    }
+
+    static IEnumerable<Vector2[]> Lanes(LanePath path)
+    {
+        var g = path.points!;
+        int p = path.GetPointCount(0) - 2;
+        for (int l = 0; l < g.GetLength(0); l++)
+        {
+            var line = Enumerable.Range(1, p).Select(k => new Vector2(g[l, k].X, g[l, k].Z)).ToList();
+            if (path.loopPath) line.Add(line[0]);
+            yield return line.ToArray();
+        }
+    }
+
+    static bool Cross(Vector2[] a, Vector2[] b)
+    {
+        static float Side(Vector2 p, Vector2 q, Vector2 r) => (q.X - p.X) * (r.Y - p.Y) - (q.Y - p.Y) * (r.X - p.X);
+        for (int i = 1; i < a.Length; i++)
+            for (int j = 1; j < b.Length; j++)
+                if (Side(a[i - 1], a[i], b[j - 1]) * Side(a[i - 1], a[i], b[j]) < 0f && Side(b[j - 1], b[j], a[i - 1]) * Side(b[j - 1], b[j], a[i]) < 0f)
+                    return true;
+        return false;
     }
 }

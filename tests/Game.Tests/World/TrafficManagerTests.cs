@@ -7,6 +7,9 @@ namespace Game.Tests.World;
 /// <summary>The spawner's passes with wheel-less stand-in cars (no body) and a fake player.</summary>
 public sealed class TrafficManagerTests : TrafficWorld
 {
+    // the spawner puts cars only over loaded ground
+    public TrafficManagerTests() => Floor();
+
     RecyclerManager Pools(params (string label, int max)[] pools)
     {
         var go = new GameObject("Pools");
@@ -112,7 +115,6 @@ public sealed class TrafficManagerTests : TrafficWorld
     [Fact]
     public void Ring_passes_repeat_every_interval_and_skip_points_where_a_car_or_the_player_stands()
     {
-        Floor();
         Pools(("car", 50));
         var player = Player(new Vector3(0, 0, 0));
         var body = player.AddComponent<BoxCollider>();
@@ -164,5 +166,74 @@ public sealed class TrafficManagerTests : TrafficWorld
         Player(Vector3.Zero);
         Seconds(3f);
         Assert.Empty(Cars());
+    }
+
+    public static TheoryData<float, int, int, int, int[]> SpawnPointCases => new()
+    {
+        // spacing, span lane, first, last column: the columns (z = 10 m a column) that get a car on lane 0
+        { 0f, -1, 0, -1, [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11] },
+        { 25f, -1, 0, -1, [1, 4, 7, 10] },
+        { 0f, -1, 3, 6, [1, 2, 7, 8, 9, 10, 11] },
+        { 25f, -1, 3, 6, [1, 7, 10] },
+        { 0f, 1, 3, 6, [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11] }, // a span of the other lane leaves this one whole
+    };
+
+    [Theory]
+    [MemberData(nameof(SpawnPointCases))]
+    public void Spawn_points_lie_a_spacing_apart_outside_the_no_spawn_spans_and_the_lane_keeps_every_point(
+        float spacing, int spanLane, int first, int last, int[] columns)
+    {
+        Pools(("car", 60));
+        Player(Vector3.Zero);
+        var points = Enumerable.Range(1, 12).Select(i => new Vector3(0, 0, i * 10f)).ToList();
+        var spawner = Spawner(points, ways: 2, dir: LaneDirection.JalurKiri);
+        spawner.spawnSpacing = spacing;
+        if (last >= first) spawner.noSpawn.Add(new NoSpawnSpan(spanLane, first, last));
+        Frames(1);
+        Assert.Equal(14, spawner.GetPointCount(0)); // all twelve points and the two copies
+        var lane0 = Cars().Where(c => c.GetComponent<PathFollower>()!.w == 0).Select(c => (int)MathF.Round(c.transform.position.Z / 10f)).Order();
+        Assert.Equal(columns, lane0.ToArray());
+    }
+
+    [Fact]
+    public void A_point_over_no_loaded_ground_is_no_spawn_point_and_counts_once_the_ground_is_there()
+    {
+        Pools(("car", 60));
+        Player(new Vector3(0, 0, 300));
+        // the floor ends at z = 400: the points past it have nothing under them yet
+        var spawner = Spawner(Enumerable.Range(0, 8).Select(i => new Vector3(0, 0, 365 + i * 10f)).ToList());
+        spawner.spawnInterval = 1f;
+        Frames(1);
+        Assert.Equal([365f, 375f, 385f, 395f], Spots().Select(p => MathF.Round(p.Z)).Order().ToArray());
+        foreach (var car in Cars()) car.gameObject.Recycle();
+        var ground = new GameObject("next region").AddComponent<BoxCollider>();
+        ground.center = new Vector3(0, -1, 450);
+        ground.size = new Vector3(40, 2, 100);
+        // the next ring pass, 250-350 m from the player
+        GameObject.FindWithTag(Tags.PlayerTag)!.transform.position = new Vector3(0, 0, 120);
+        Seconds(1.1f);
+        Assert.Equal([405f, 415f, 425f], Spots().Select(p => MathF.Round(p.Z)).Where(z => z > 400f).Order().ToArray());
+    }
+
+    [Theory]
+    [InlineData(0f, 10f, new[] { 20f, 30f, 40f, 50f })]
+    [InlineData(12f, 10f, new[] { 20f, 40f, 50f })]
+    [InlineData(25f, 10f, new[] { 20f })]
+    [InlineData(25f, 0f, new[] { 20f, 30f, 40f, 50f })] // a car at rest behind starts off as the new one does
+    public void A_point_with_a_car_coming_up_the_lane_just_behind_it_is_left_empty(float clearBehind, float speed, float[] filled)
+    {
+        Pools(("car", 60));
+        Player(Vector3.Zero);
+        // a car on the lane between the points at 20 and 30, clear of both
+        var coming = new GameObject("coming");
+        coming.transform.position = new Vector3(0, 0, 25);
+        var box = coming.AddComponent<BoxCollider>();
+        box.size = new Vector3(1.8f, 1.4f, 4.4f);
+        box.center = new Vector3(0, 0.9f, 0);
+        coming.AddComponent<Rigidbody>().velocity = new Vector3(0, 0, speed);
+        var spawner = Spawner([new(0, 0, 20), new(0, 0, 30), new(0, 0, 40), new(0, 0, 50), new(0, 0, 60)]);
+        spawner.clearBehind = clearBehind;
+        Frames(1);
+        Assert.Equal(filled, Spots().Select(p => MathF.Round(p.Z)).Order().ToArray());
     }
 }

@@ -12,18 +12,12 @@ public abstract class TrafficWorld : IDisposable
 {
     protected const float Dt = 1f / 60f;
     protected readonly HeadlessHost host = new(seed: 7);
-    protected readonly List<string> errors = new();
-    protected bool errorsExpected;
+    /// <summary>The error lines of this test so far (each must be expected: <see cref="TestLog.Expect"/>).</summary>
+    protected static IReadOnlyList<string> errors => TestLog.Errors;
 
     protected TrafficWorld()
     {
-        Log.Written += Collect;
         MeshSequenceAnimator.updateSeed = 0f;
-    }
-
-    void Collect(LogLevel level, string message)
-    {
-        if (level == LogLevel.Error) errors.Add(message);
     }
 
     protected void Frames(int n = 1) => host.Run(n);
@@ -78,7 +72,6 @@ public abstract class TrafficWorld : IDisposable
     public virtual void Dispose()
     {
         host.Dispose();
-        Log.Written -= Collect;
-        if (!errorsExpected) Assert.Empty(errors);
+        TestLog.Verify();
     }
 }

@@ -68,8 +68,17 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         passCounter++;
         Rlgl.DrawRenderBatchActive();
-        if (pass.target is not null) Raylib.BeginTextureMode(GpuTextures.EnsureTarget(pass.target));
+        var target = pass.target;
         var r = pass.pixelRect;
+        if (target is null && QualitySettings.renderScale < 1f)
+        {
+            // the screen's cameras draw into the smaller view, scaled up in FinishPasses
+            target = View3D();
+            float k = (float)target.width / Math.Max(1, Screen.width);
+            r = new Rect(r.x * k, r.y * k, r.width * k, r.height * k);
+            viewDrawn = true;
+        }
+        if (target is not null) Raylib.BeginTextureMode(GpuTextures.EnsureTarget(target));
         int x = (int)MathF.Round(r.x), y = (int)MathF.Round(r.y), w = Math.Max(1, (int)MathF.Round(r.width)), h = Math.Max(1, (int)MathF.Round(r.height));
         Rlgl.Viewport(x, y, w, h);
         Clear(pass, x, y, w, h);
@@ -95,7 +104,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
-        if (pass.target is not null) Raylib.EndTextureMode();
+        if (target is not null) Raylib.EndTextureMode();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
@@ -165,11 +174,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         prog.Set("ambientGround", ambientGround);
         prog.Set("viewPos", pass.position);
         prog.Set("fogColor", fogColor);
-        prog.Set("fogParams", fogParams);
+        prog.Set("fogParams", pass.camera.fog ? fogParams : Vector4.Zero);
     }
 
     void DrawList(CameraPass pass, List<DrawItem> items)
     {
+        direct.Begin(pass.view, pass.projection);
         GpuProgram? lastProgram = null;
         Material? lastMaterial = null;
         int lastMaterialVersion = -1;
@@ -193,18 +203,47 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 {
                     if (scratch.Length < list.Count) scratch = new Matrix4x4[Math.Max(list.Count, scratch.Length * 2)];
                     for (int i = 0; i < list.Count; i++) scratch[i] = Matrix4x4.Transpose(list[i]);
+                    direct.End();
                     fixed (Matrix4x4* p = scratch) Raylib.DrawMeshInstanced(mesh, prog.material, p, list.Count);
                 }
                 else
                 {
-                    foreach (var m in list) Raylib.DrawMesh(mesh, prog.material, Matrix4x4.Transpose(m));
+                    foreach (var m in list) direct.Draw(mesh, prog, item.material, m);
                 }
             }
             else
             {
-                Raylib.DrawMesh(mesh, prog.material, Matrix4x4.Transpose(item.model));
+                direct.Draw(mesh, prog, item.material, item.model);
             }
         }
+        direct.End();
+    }
+
+    readonly DirectDraw direct = new();
+
+    RenderTexture? view3D;
+    bool viewDrawn;
+
+    /// <summary>The smaller 3D view of the screen, sized to the window at the quality level's render scale.</summary>
+    RenderTexture View3D()
+    {
+        var (w, h) = QualitySettings.RenderSize(Screen.width, Screen.height);
+        view3D ??= new RenderTexture(w, h, "View3D") { filterMode = FilterMode.Bilinear };
+        view3D.Resize(w, h);
+        return view3D;
+    }
+
+    /// <summary>Scales the 3D view drawn this frame up over the whole screen, unblended (its alpha is not coverage).</summary>
+    public void FinishPasses()
+    {
+        if (!viewDrawn || view3D is null) return;
+        viewDrawn = false;
+        painter2D.Begin(Screen.width, Screen.height);
+        Rlgl.DisableColorBlend();
+        painter2D.DrawRect(new Rect(0, 0, Screen.width, Screen.height), Color.white, view3D, Rect.unit);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        painter2D.End();
     }
 
     /// <summary>Flushes the batch; the host presents the frame (EndDrawing) after the captures.</summary>
@@ -216,6 +255,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         if (skyQuad.VaoId != 0) Raylib.UnloadMesh(skyQuad);
+        view3D?.Dispose();
+        view3D = null;
         skyQuad = default;
         GpuResources.Drain();
         GpuResources.EndContext();
