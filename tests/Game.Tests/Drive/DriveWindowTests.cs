@@ -117,8 +117,20 @@ public sealed class DriveWindowTests : IDisposable
                 $"the bus in the bay is not in the stop's zone: it stands at {GameObject.FindWithTag(Tags.PlayerTag)?.transform.position}");
             var group = GameObject.Find("Stop_Jakarta_0")!.transform.GetChild(1);
             gm.AngkutPenumpang();
-            host.Run(70, shot); // half way in: the first passengers already inside
-            Assert.Same(GameObject.FindWithTag(Tags.PlayerTag)!.GetComponent<PassengerPickupTrigger>()!.pickupPoint!.transform, group.parent);
+            // the picture looks at the bus's kerb side from the front, where the passengers walk in
+            var rig = EngineObject.FindObjectOfType<Game.Cameras.CameraController>()!;
+            rig.CameraOrbit();
+            host.Run(2);
+            (rig.Orbit.orbitYaw, rig.Orbit.orbitPitch, rig.Orbit.distance) = (225f, 16f, 15f);
+            var bus = GameObject.FindWithTag(Tags.PlayerTag)!.transform;
+            Assert.Same(bus.GetComponent<PassengerPickupTrigger>()!.pickupPoint!.transform, group.parent);
+            // half way in: the passengers at the bus's side, walking in
+            Assert.True(host.RunUntil(() => group.localPosition.Length() < 1.6f, 600));
+            host.Run(1, shot);
+            var boarding = group.GetComponent<Content.Props.Boarding>()!;
+            Assert.False(boarding.seated);
+            Assert.True(host.RunUntil(() => boarding.seated, 600));
+            foreach (var figure in group.Children()) Assert.InRange(bus.InverseTransformPoint(figure.position).X, -1f, 1f);
         }
         Assert.True(Spread(Texture.LoadFile(shot)!) > 0.1f);
     }
