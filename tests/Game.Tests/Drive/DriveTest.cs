@@ -46,6 +46,23 @@ public abstract class DriveTest : IDisposable
 
     protected void Frames(int n = 1) => host.Run(n);
 
+    /// <summary>
+    /// Registers a drive scene whose garage bus stands at <paramref name="pose"/> on a pad of its own (it stands there
+    /// before the region comes).
+    /// </summary>
+    internal static void RegisterDriveFrom(string scene, (Vector3 position, Quaternion rotation) pose)
+    {
+        SceneManager.Register(scene, s =>
+        {
+            var (p, r) = pose;
+            Content.Vehicles.GarageVehicles.Spawn(0, p, r);
+            var pad = new GameObject("Pad").AddComponent<BoxCollider>();
+            pad.transform.SetPositionAndRotation(new Vector3(p.X, Route.RoadTop - 0.5f, p.Z), r);
+            pad.size = new Vector3(20f, 1f, 20f);
+            GameplayScene.Build(s);
+        });
+    }
+
     protected static void Settings(string? origin = null, string? destination = null, int money = 1_000_000)
     {
         Store.SetInt(StoreKeys.MoneyKey, money);

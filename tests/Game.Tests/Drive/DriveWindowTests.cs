@@ -79,15 +79,7 @@ public sealed class DriveWindowTests : IDisposable
     /// <summary>A drive from Jakarta (whose region loads first) with the bus spawned at a pose of that region.</summary>
     static WindowHost DriveFrom((Vector3 position, Quaternion rotation) pose)
     {
-        SceneManager.Register("DriveFromAPose", scene =>
-        {
-            var (p, r) = pose;
-            Content.Vehicles.GarageVehicles.Spawn(0, p, r);
-            var pad = new GameObject("Pad").AddComponent<BoxCollider>(); // it stands here before the region comes
-            pad.transform.SetPositionAndRotation(new Vector3(p.X, Route.RoadTop - 0.5f, p.Z), r);
-            pad.size = new Vector3(20f, 1f, 20f);
-            GameplayScene.Build(scene);
-        });
+        DriveTest.RegisterDriveFrom("DriveFromAPose", pose);
         return Drive("DriveFromAPose");
     }
 
