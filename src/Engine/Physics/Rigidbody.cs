@@ -108,7 +108,18 @@ public sealed class Rigidbody : Behaviour
             isKinematicField = value;
             if (body is null) return;
             body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
-            if (!value) { UpdateMassInertia(); body.SetActivationState(true); }
+            if (!value)
+            {
+                // a move written while kinematic that no step has made yet: the body takes that pose now, and only now
+                if (hasMoveTarget)
+                {
+                    hasMoveTarget = false;
+                    transform.SetPositionAndRotation(moveTargetPos, moveTargetRot);
+                    Teleport();
+                }
+                UpdateMassInertia();
+                body.SetActivationState(true);
+            }
             kinematicVelocity = kinematicAngular = Vector3.Zero;
         }
     }

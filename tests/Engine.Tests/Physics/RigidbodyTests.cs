@@ -159,6 +159,24 @@ public class RigidbodyTests : PhysicsTest
     }
 
     [Fact]
+    public void A_body_held_kinematic_placed_and_let_go_before_a_step_stays_where_it_was_placed_each_time()
+    {
+        // a held vehicle moved behind a black screen: kinematic, a pose written, dynamic again in the same frame
+        var rb = Box("held", new Vector3(0, 5, 0));
+        rb.useGravity = false;
+        Steps(2);
+        foreach (var x in new[] { 100f, 200f })
+        {
+            rb.isKinematic = true;
+            Steps(3);
+            rb.position = new Vector3(x, 5, 0);
+            rb.isKinematic = false;
+            Steps(3);
+            Assert.Equal(x, rb.transform.position.X, 1e-3f);
+        }
+    }
+
+    [Fact]
     public void Writing_the_transform_teleports_a_dynamic_body_and_reactivation_puts_it_back_at_rest()
     {
         Ground();

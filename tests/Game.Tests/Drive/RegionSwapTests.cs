@@ -67,6 +67,28 @@ public sealed class RegionSwapTests : DriveTest
     }
 
     [Fact]
+    public void The_real_bus_driving_through_two_borders_lands_at_each_transition_s_arrival()
+    {
+        Settings(Cities.Jakarta, Cities.Semarang);
+        RegisterDriveFrom("DriveTwoBorders", Route.LanePose(-5300f, eastbound: true));
+        Start("DriveTwoBorders");
+        WaitForFirstRegion(Jakarta);
+        WaitForClearScreen();
+        var bus = Player;
+        foreach (var (from, to, next) in new[] { ("Jakarta", "Bandung", Bandung), ("Bandung", "Semarang", SceneNames.RegionSceneSemarang) })
+        {
+            var arrival = Named($"Arrival_{from}_to_{to}").transform.position;
+            float x = Named($"RegionTrigger_{from}_to_{to}").transform.position.X - 20f;
+            var (p, r) = Route.LanePose(x, eastbound: true);
+            Place(bus, p, r, Route.Forward(x) * 20f);
+            Assert.True(host.RunUntil(() => !gm.loadingSekali, 120), $"no swap into {to}");
+            Assert.True(host.RunUntil(() => Loaded(next) && SceneManager.sceneCount == 2, 900));
+            Assert.True(Vector3.Distance(bus.transform.position, arrival) < 2f, $"in {to} the bus is at {bus.transform.position}, not at {arrival}");
+            Assert.True(host.RunUntil(() => gm.loadingSekali, 600));
+        }
+    }
+
+    [Fact]
     public void A_vehicle_on_the_grass_far_from_the_road_crosses_a_border_with_a_swap()
     {
         StartAtJakarta();
