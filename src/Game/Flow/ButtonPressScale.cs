@@ -25,7 +25,11 @@ public sealed class ButtonPressScale : Behaviour
 
     protected override void OnDisable() => transform.localScale = from;
 
-    public void PlayPressEffect() => StartCoroutine(PressEffect());
+    /// <summary>A click that hid its own button (the map's button hides the top bar) has nothing to show.</summary>
+    public void PlayPressEffect()
+    {
+        if (gameObject.activeInHierarchy) StartCoroutine(PressEffect());
+    }
 
     IEnumerator PressEffect()
     {

@@ -285,6 +285,7 @@ public sealed class DriveHudTests : DriveTest
         Settings("Solo", "Surabaya");
         Start();
         WaitForFirstRegion(SceneNames.RegionSceneSoloYogyakarta);
+        using var warnings = new LogCapture(LogLevel.Warning);
         var cams = EngineObject.FindObjectsOfType<CamMapManager>().Single();
         var mapCam = cams.MapCam!;
         Assert.False(mapCam.activeSelf);
@@ -336,6 +337,7 @@ public sealed class DriveHudTests : DriveTest
         Assert.False(gm.PanelMap.activeSelf);
         Assert.False(mapCam.activeSelf);
         Assert.True(gm.PanelKontrol!.activeSelf);
+        Assert.Empty(warnings.lines);   // the map's own buttons hide the bar they are on: no complaint of it
     }
 
     void Click(string button)
