@@ -251,6 +251,7 @@ public sealed class DriveHudTests : DriveTest
         {
             Assert.InRange(lamp.rect.yMin - speedo.yMax, 0f, 20f * height / 720f);
             Assert.True(lamp.rect.xMin > width * 0.75f, $"{lamp.name} at {lamp.rect}");
+            Assert.Same(gm.PanelSembunyi, lamp.t.GetComponentInParent<CanvasGroup>());   // hidden with the gauges
         }
     }
 
