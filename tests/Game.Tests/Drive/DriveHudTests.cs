@@ -306,6 +306,10 @@ public sealed class DriveHudTests : DriveTest
         var marker = Named("VehicleMarker").transform.position;
         Assert.Equal(Player.transform.position.X, marker.X, 2);
         Assert.Equal(Player.transform.position.Z, marker.Z, 2);
+        float MarkerPixels(Transform m, float radius) =>   // the disc's radius on the picture
+            camera.WorldToScreenPoint(m.position + new Vector3(radius * m.lossyScale.X, 0f, 0f)).X - camera.WorldToScreenPoint(m.position).X;
+        var (vehicleDisc, cityDisc) = (Named("VehicleMarker").transform, cams.Solo!.transform);
+        float vehicleAtOpening = MarkerPixels(vehicleDisc, 40f), cityAtOpening = MarkerPixels(cityDisc, 55f);
 
         Click("MoveTujuan");
         Frames(70);
@@ -333,6 +337,15 @@ public sealed class DriveHudTests : DriveTest
         input.Scroll(1f);
         Frames();
         Assert.True(camera.orthographicSize < size);
+
+        // zoomed right in, the markers keep their opening size on the picture instead of covering the road
+        Click("KeTengah");
+        input.MoveMouse(picture);
+        input.Scroll(40f);
+        Frames(2);
+        Assert.Equal(150f, camera.orthographicSize, 1);
+        Assert.Equal(vehicleAtOpening, MarkerPixels(vehicleDisc, 40f), 0);
+        Assert.Equal(cityAtOpening, MarkerPixels(cityDisc, 55f), 0);
 
         Click("TutupMap");
         Assert.False(gm.PanelMap.activeSelf);
