@@ -6,6 +6,7 @@ using Engine.Platform;
 using Engine.Rendering;
 using Engine.Storage;
 using Engine.UI;
+using Game.SaveData;
 
 namespace Game.Flow;
 

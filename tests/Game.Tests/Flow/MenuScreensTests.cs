@@ -6,9 +6,10 @@ using Engine.Platform;
 using Engine.Rendering;
 using Engine.Storage;
 using Engine.UI;
-using Game.Flow;
 using Game.Media;
 using Game.Tests.Vehicle;
+using Game.SaveData;
+using Game.Flow;
 
 namespace Game.Tests.Flow;
 
