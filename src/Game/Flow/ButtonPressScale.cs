@@ -25,7 +25,12 @@ public sealed class ButtonPressScale : Behaviour
 
     protected override void OnDisable() => transform.localScale = from;
 
-    public void PlayPressEffect() => StartCoroutine(PressEffect());
+    public void PlayPressEffect()
+    {
+        // a click that hid its own button (one that switches screens) has nothing left to shrink
+        if (!isActiveAndEnabled) return;
+        StartCoroutine(PressEffect());
+    }
 
     IEnumerator PressEffect()
     {

@@ -35,6 +35,7 @@ public sealed class MenuSmallPartsTests : MenuTest
         Assert.True(buttons.Count > 40);
         Assert.All(buttons, b => Assert.True(b.GetComponent<ButtonPressScale>() != null, b.name));
 
+        using var log = new LogCapture(LogLevel.Warning);
         var garage = Shown("TombolGarage");
         Click("TombolGarage");
         Click("Back");
@@ -46,6 +47,7 @@ public sealed class MenuSmallPartsTests : MenuTest
         // the click switched screens: the home button came back full size when its screen hid
         Assert.Equal(Vector3.One, press.transform.localScale);
         Assert.Equal(Vector3.One, garage.transform.localScale);
+        Assert.Empty(log.lines);
 
         Click("Back");
         Click("TombolSettings");
