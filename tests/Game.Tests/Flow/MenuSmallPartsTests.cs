@@ -49,6 +49,22 @@ public sealed class MenuSmallPartsTests : MenuTest
         Assert.Equal(Vector3.One, garage.transform.localScale);
         Assert.Empty(log.lines);
 
+        // a button pinned by its corner still gives towards its middle, and comes back where it stood
+        Click("Back");
+        Click("TombolMP3");
+        var next = Shown("NextSong");
+        Assert.NotEqual(new Vector2(0.5f, 0.5f), ((RectTransform)next.transform).pivot);
+        var (centre, width) = (Centre(next), Width(next));
+        pointer.Press(0, centre);
+        Frames();
+        pointer.Release(0);
+        Frames();
+        Assert.Equal(0.95f * width, Width(next), 2);
+        Assert.True(Vector2.Distance(centre, Centre(next)) < 0.01f, $"centre {centre} moved to {Centre(next)}");
+        Frames(4);
+        Assert.Equal(width, Width(next), 3);
+        Assert.True(Vector2.Distance(centre, Centre(next)) < 0.001f);
+
         Click("Back");
         Click("TombolSettings");
         var reset = Shown("ResetAll");
@@ -59,6 +75,13 @@ public sealed class MenuSmallPartsTests : MenuTest
         Assert.Equal(new Vector3(0.95f), reset.transform.localScale);
         Frames(4);
         Assert.Equal(Vector3.One, reset.transform.localScale);
+    }
+
+    static float Width(Component c)
+    {
+        var corners = new Vector3[4];
+        ((RectTransform)c.transform).GetWorldCorners(corners);
+        return corners[2].X - corners[0].X;
     }
 
     /// <summary>The engine's own file browser keeps its plain buttons.</summary>
