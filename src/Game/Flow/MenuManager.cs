@@ -315,14 +315,10 @@ public sealed class MenuManager : Behaviour
         }
     }
 
-    public void TombolRate() => Open(RatingPageUrlPrefix + Application.identifier);
+    // a link that cannot be opened is told by the opener, in the log and on the screen
+    public void TombolRate() => PlatformServices.urlOpener.Open(RatingPageUrlPrefix + Application.identifier);
 
-    public void TombolPrivacyPolicy() => Open(PrivacyPolicyUrl);
-
-    void Open(string url)
-    {
-        if (!PlatformServices.urlOpener.Open(url)) Log.Warning($"The web address {url} could not be opened", this);
-    }
+    public void TombolPrivacyPolicy() => PlatformServices.urlOpener.Open(PrivacyPolicyUrl);
 
     // ------------------------------------------------------------------------------------------------- helpers
 
