@@ -243,6 +243,25 @@ public sealed class RegionContentTests : IDisposable
         Assert.True(points > 20);
     }
 
+    /// <summary>Traffic never brakes or steers round anything: a post, prop, booth or kerb on its lane would hold a queue
+    /// there for good, so nothing fixed but the road stands in a car's room along either lane, end to end.</summary>
+    [Fact]
+    public void Nothing_fixed_stands_on_a_traffic_lane_from_one_end_of_the_map_to_the_other()
+    {
+        int lanes = 0;
+        foreach (var (x0, x1, _) in GameplayScene.TrafficRoads())
+            foreach (bool east in new[] { true, false })
+            {
+                var lane = GameplayScene.TrafficLane(x0, x1, east);
+                var gaps = lane.Where(p => !Game.World.TrafficManager.OverGround(p)).ToList();
+                Assert.True(gaps.Count == 0, $"no road under {gaps.Count} lane points, the first at {gaps.FirstOrDefault()}");
+                var solids = Content.World.TrafficSurvey.SolidsOnLane(lane, DriveMaterials.Asphalt);
+                Assert.True(solids.Count == 0, string.Join("; ", solids.Take(6)));
+                lanes++;
+            }
+        Assert.Equal(4, lanes);
+    }
+
     /// <summary>A world box as a box in the frame of a pose (the bounds of its corners there).</summary>
     static Bounds InFrame(Transform pose, Bounds world)
     {
