@@ -187,4 +187,27 @@ public sealed class TrafficDriveTests : DriveTest
         Assert.Equal(0, survey.Recycles(RecycleRule.NoGround));
         Assert.True(survey.offRoadCount == 0, string.Join("; ", survey.offRoadCars));
     }
+
+    /// <summary>Standing near the end of the loaded road, the next region not loaded: the spawn points past it are left
+    /// empty, so no car is put down over nothing (cars that drive off that end still fall and go back).</summary>
+    [Fact]
+    public void Near_a_region_border_no_car_spawns_past_the_loaded_road()
+    {
+        Settings(Cities.Jakarta);
+        Store.SetString(StoreKeys.TrafficDensityKey, StoreKeys.LevelHigh);
+        Start(BoxDriveScene);
+        float x = Content.Regions.Jakarta.Spec.toX + 150f;
+        var car = Player;
+        Place(car, Route.Beside(x, -(Route.HalfWidth + 15f), Route.RoadTop + 0.5f), Route.Heading(x));
+        using var survey = new TrafficSurvey(DriveMaterials.Asphalt);
+        WaitForFirstRegion(SceneNames.RegionSceneJakarta);
+        for (int i = 0; i < 30 * 20; i++)
+        {
+            Frames(3);
+            survey.Sample(car, 3f / 60f);
+        }
+        Assert.False(Loaded(SceneNames.RegionSceneBandung), "the next region loaded: the test shows nothing");
+        Assert.True(survey.withinMean > 10, $"{survey.withinMean:0.0} cars within 250 m");
+        Assert.Equal(0, survey.spawnedOverNothing); // 66 in these 30 s with the spawner's ground cast left out
+    }
 }
