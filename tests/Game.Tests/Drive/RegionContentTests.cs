@@ -243,6 +243,21 @@ public sealed class RegionContentTests : IDisposable
         Assert.True(points > 20);
     }
 
+    [Fact]
+    public void Each_city_has_a_signalled_crossing_with_people_waiting_at_it_in_its_own_region()
+    {
+        var crossings = EngineObject.FindObjectsOfType<Game.World.Perempatan>();
+        var people = EngineObject.FindObjectsOfType<Game.World.PeopleController>();
+        foreach (var spec in RegionScenes.All)
+            foreach (var city in spec.cities)
+            {
+                var near = crossings.Where(c => MathF.Abs(c.transform.position.X - city.x) < 100f).ToList();
+                Assert.True(near.Count == 1, $"{city.name} has {near.Count} crossings");
+                Assert.Equal(spec.scene, near[0].gameObject.scene!.name);
+                Assert.True(people.Count(p => Vector3.Distance(p.transform.position, near[0].transform.position) < 10f) >= 4, $"no one waits at {city.name}'s crossing");
+            }
+    }
+
     /// <summary>Traffic never brakes or steers round anything: a post, prop, booth or kerb on its lane would hold a queue
     /// there for good, so nothing fixed but the road stands in a car's room along either lane, end to end.</summary>
     [Fact]
