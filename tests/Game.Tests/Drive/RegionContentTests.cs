@@ -331,6 +331,8 @@ public sealed class RegionContentTests : IDisposable
         for (int i = 0; i < zones.Count; i++)
             for (int j = i + 1; j < zones.Count; j++)
             {
+                // two people chatting stand closer than their spots are wide: only a mission zone must stand apart
+                if (zones[i].name == "PedestrianZone" && zones[j].name == "PedestrianZone") continue;
                 var a = zones[i].bounds;
                 var b = zones[j].bounds;
                 bool overlap = a.min.X < b.max.X && a.max.X > b.min.X && a.min.Y < b.max.Y && a.max.Y > b.min.Y && a.min.Z < b.max.Z && a.max.Z > b.min.Z;
