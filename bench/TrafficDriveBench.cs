@@ -18,11 +18,13 @@ namespace Bench;
 /// cars within 250 m, the longest queue (cars below 1 m/s each within 8 m of the next) and how long a queue of more
 /// than three cars lasted, the cars out of the pools, the recycles per minute by rule, and the faults the drive must
 /// not show (spawns over no ground, cars off the road, cars within 1.5 m of the vehicle, car bodies overlapping), and
-/// the median and worst frame of the first 10 s of the drive (headless: simulation and scripts, no drawing).
+/// the median and worst frame of the first 10 s of the drive in main-thread CPU time (headless: simulation and
+/// scripts, no drawing; --verbose lists the frames over 8 ms and their physics share).
 /// Options: --seconds N (180), --cities A,B (all), --densities low,medium,high (all), --verbose (where the faults were),
 /// --demo (the town demo's traffic instead of the drive's).
 /// With --hitches it opens a real 1280×720 window instead (a display is needed; xvfb-run works) and prints, for each
-/// start and density, the frames behind the loading screen once the traffic is on, and the first 10 s of the drive.
+/// start and density (none too: no traffic, to compare), the frames behind the loading screen once the traffic is
+/// on, and the first 10 s of the drive in wall and main-thread CPU time (--verbose: the frames over 33 ms of CPU).
 /// </summary>
 public static class TrafficDriveBench
 {
@@ -35,7 +37,7 @@ public static class TrafficDriveBench
         if (args.Contains("--hitches")) return Hitches(cities, densities);
         bool demo = args.Contains("--demo");
         Console.WriteLine($"traffic-drive: {seconds:0} s simulated per run after the first region, vehicle standing at the start, {Environment.ProcessorCount} cores");
-        Console.WriteLine("| start | density | cars within 250 m (mean, min-max) | longest queue | queue > 3 lasted s | cars out (mean, max) of pool | recycled/min too far | facing away | no ground | lane end | spawned over nothing | off road | off lane p99 m | tipped | within 1.5 m of vehicle | overlapping pairs | first 10 s ms/frame median, worst | wall s |");
+        Console.WriteLine("| start | density | cars within 250 m (mean, min-max) | longest queue | queue > 3 lasted s | cars out (mean, max) of pool | recycled/min too far | facing away | no ground | lane end | spawned over nothing | off road | off lane p99 m | tipped | within 1.5 m of vehicle | overlapping pairs | first 10 s main-thread CPU ms/frame median, worst | wall s |");
         Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         if (demo) Console.WriteLine(MeasureDemo(seconds));
         else
