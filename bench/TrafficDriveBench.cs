@@ -124,7 +124,7 @@ public static class TrafficDriveBench
         }
         first.Sort();
         if (verbose)
-            foreach (var line in survey.offRoadCars.Concat(survey.overlapCars)
+            foreach (var line in survey.offRoadCars.Concat(survey.overlapCars).Concat(survey.oddRecycles)
                          .Concat(survey.longestBigQueueSeconds > 0f ? [$"the longest queue of more than {TrafficSurvey.QueueLimit} stood at {survey.longestBigQueueAt}"] : []).Concat(survey.unloadedSpawns.Select(p => $"spawned over nothing at {p}")))
                 Console.Error.WriteLine($"  {city} {density}: {line}");
         int pool = EngineObject.FindObjectOfType<RecyclerManager>() is { } m ? m.Pools.Sum(p => p.MaxItems) : 0;

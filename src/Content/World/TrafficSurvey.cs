@@ -43,6 +43,8 @@ public sealed class TrafficSurvey : IDisposable
     /// <summary>Where a car spawned over nothing stood (the first few).</summary>
     public readonly List<Vector3> unloadedSpawns = new();
     public readonly List<string> offRoadCars = new(), overlapCars = new();
+    /// <summary>The first few cars sent back for facing away or losing the ground, and where.</summary>
+    public readonly List<string> oddRecycles = new();
 
     public TrafficSurvey(PhysicMaterial roadSurface)
     {
@@ -52,7 +54,12 @@ public sealed class TrafficSurvey : IDisposable
 
     public void Dispose() => CarAIController.Recycled -= Count;
 
-    void Count(CarAIController car, RecycleRule rule) => recycles[(int)rule]++;
+    void Count(CarAIController car, RecycleRule rule)
+    {
+        recycles[(int)rule]++;
+        if (rule is RecycleRule.FacingAway or RecycleRule.NoGround && oddRecycles.Count < 8)
+            oddRecycles.Add($"{car.name} went back ({rule}) at {car.transform.position}, {seconds:0.0} s");
+    }
 
     public double withinMean => samples == 0 ? 0 : withinSum / samples;
     public double outMean => samples == 0 ? 0 : outSum / samples;
