@@ -26,7 +26,7 @@ public sealed class CinematicPointCamera : Behaviour
     protected override void Update()
     {
         if (target) return;
-        var player = GameObject.FindWithTag(Tags.PlayerTag);
+        var player = PlayerTracking.Current(null);
         if (player) target = player!.transform;
     }
 

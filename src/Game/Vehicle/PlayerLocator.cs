@@ -7,5 +7,5 @@ public sealed class PlayerLocator : Behaviour
 {
     public GameObject? player;
 
-    protected override void Start() => player = GameObject.FindWithTag(Tags.PlayerTag);
+    protected override void Start() => player = PlayerTracking.Current(player);
 }
