@@ -2,7 +2,10 @@ using Engine;
 
 namespace Game.Vehicle;
 
-/// <summary>Holds the player vehicle object, found by its tag when the scene starts.</summary>
+/// <summary>
+/// Holds the player vehicle object, found by its tag when the scene starts.
+/// The shipped scenes do not place it; it is kept, tested, for scenes that want it.
+/// </summary>
 public sealed class PlayerLocator : Behaviour
 {
     public GameObject? player;
