@@ -1,4 +1,4 @@
-using Content.Sounds;
+using Engine.Audio;
 using Engine.Platform;
 
 namespace Engine.Tests.Platform;

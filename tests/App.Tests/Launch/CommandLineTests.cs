@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 
-namespace Engine.Tests.Launch;
+namespace App.Tests.Launch;
 
 /// <summary>The game's command line as a player or a script meets it: what it prints, where it logs, how it exits.</summary>
 public sealed class CommandLineTests : IDisposable

@@ -1,4 +1,4 @@
-namespace Engine.Tests.Launch;
+namespace App.Tests.Launch;
 
 /// <summary>The game started on a settings file it cannot read: it must start, fresh, and keep the bad file.</summary>
 public sealed class SettingsAtStartTests : IDisposable

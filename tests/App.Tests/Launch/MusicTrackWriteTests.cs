@@ -1,6 +1,7 @@
 using Content.Sounds;
+using Engine.Audio;
 
-namespace Engine.Tests.Launch;
+namespace App.Tests.Launch;
 
 /// <summary>The game's own music files: a write cut short must not keep the disk full.</summary>
 public sealed class MusicTrackWriteTests : IDisposable
