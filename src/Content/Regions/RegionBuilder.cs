@@ -23,7 +23,8 @@ namespace Content.Regions;
 /// mission places, the transitions to the neighbours, the recovery and cinematic points. Static geometry is merged
 /// per material and chunk. Layout rules the drive relies on:
 /// - a region trigger stands 50 m past the border across the whole land, its arrival pose 110 m past it, outside every
-///   region trigger; the land ends at the open sea, with the sea trigger under it all;
+///   region trigger (or where the vehicle already is, when it drove on along the road past the trigger: see
+///   <see cref="Content.Props.ArrivalPoint"/>); the land ends at the open sea, with the sea trigger under it all;
 /// - the road runs on 250 m past each border with a neighbour, so a vehicle driving on while the screen fades has road;
 /// - starts, stops and cargo points stand in lay-bys beside the carriageway (see <see cref="LayBy"/>), one each side;
 /// - recovery points stand in pairs, one on each lane heading its way, away from every trigger, one pair just past each city.
@@ -572,7 +573,11 @@ public static class RegionBuilder
         box.size = new Vector3(10f, 12f, 2f * (GroundHalfDepth + TriggerPastLand));
         trigger.AddComponent<SceneLoader>().nextScene = nextScene;
         var (p, r) = Route.LanePose(border + dir * ArrivalPastBorder, eastbound);
-        new GameObject($"Arrival_{from}_to_{to}", group).transform.SetPositionAndRotation(p, r);
+        var arrival = new GameObject($"Arrival_{from}_to_{to}", group);
+        arrival.transform.SetPositionAndRotation(p, r);
+        var follow = arrival.AddComponent<ArrivalPoint>();
+        follow.border = border;
+        follow.dir = dir;
     }
 
     /// <summary>x positions on the route that a recovery point keeps 30 m away from: every trigger of the region.</summary>

@@ -47,6 +47,24 @@ public abstract class DriveTest : IDisposable
 
     protected void Frames(int n = 1) => host.Run(n);
 
+    /// <summary>A foot on the pedal (full by default) after the driver input has written its inputs.</summary>
+    [ExecutionOrder(1000)]
+    internal sealed class Throttle : Behaviour
+    {
+        public float amount = 1f;
+        protected override void FixedUpdate() => GetComponent<Game.Vehicle.VehicleController>()!.throttleInput = amount;
+    }
+
+    /// <summary>
+    /// Reads where a region object is each time it is called, while it lives; once it has gone with its region, where
+    /// it last was (an arrival point follows a vehicle that drove on past its trigger, and goes when the swap ends).
+    /// </summary>
+    protected static Func<Vector3> LastPosition(GameObject go)
+    {
+        var last = go.transform.position;
+        return () => go ? last = go.transform.position : last;
+    }
+
     /// <summary>
     /// Registers a drive scene whose garage bus stands at <paramref name="pose"/> on a pad of its own (it stands there
     /// before the region comes).

@@ -29,13 +29,6 @@ public sealed class DriveWindowTests : IDisposable
         if (Environment.GetEnvironmentVariable("DRIVE_SHOTS_DIR") is not { Length: > 0 }) Directory.Delete(dir, true);
     }
 
-    /// <summary>A foot on the pedal after the driver input has written its inputs.</summary>
-    [ExecutionOrder(1000)]
-    sealed class Throttle : Behaviour
-    {
-        protected override void FixedUpdate() => GetComponent<VehicleController>()!.throttleInput = 1f;
-    }
-
     static float Spread(Texture picture)
     {
         var mean = Vector3.Zero;
@@ -138,7 +131,7 @@ public sealed class DriveWindowTests : IDisposable
             var bus = GameObject.FindWithTag(Tags.PlayerTag)!;
             var gate = GameObject.Find("Toll_Jakarta_0E")!.transform;
             var barrier = gate.GetChild(1).GetComponent<Anim>()!;
-            var pedal = bus.AddComponent<Throttle>();
+            var pedal = bus.AddComponent<DriveTest.Throttle>();
             // the barrier is open only while the bus is between the sensors, a few frames when frames are slow: look at each
             bool opened = false;
             opened = host.RunUntil(() => barrier.IsPlaying(Tags.TollOpenTag), 3000);

@@ -213,13 +213,6 @@ public sealed class MissionTests : DriveTest
         Assert.False(gm.leftOpenRequested);
     }
 
-    [ExecutionOrder(1000)]
-    sealed class Throttle : Behaviour
-    {
-        public float amount = 0.6f;
-        protected override void FixedUpdate() => GetComponent<Game.Vehicle.VehicleController>()!.throttleInput = amount;
-    }
-
     [Fact]
     public void The_garage_bus_drives_aboard_over_the_ramp_is_carried_across_and_stays_on_deck()
     {
@@ -235,6 +228,7 @@ public sealed class MissionTests : DriveTest
         gm.TombolPintuKapal();
         Frames(90); // the ramp comes down
         var pedal = bus.AddComponent<Throttle>();
+        pedal.amount = 0.6f;
         Assert.True(host.RunUntil(() => Shown(gm.ButtonKapal), 900), $"the bus did not reach the boarding zone: {bus.transform.position}");
         gm.TombolKapalMaju();
         Assert.Same(ferry, bus.transform.parent);

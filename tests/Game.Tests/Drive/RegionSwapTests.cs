@@ -67,7 +67,7 @@ public sealed class RegionSwapTests : DriveTest
     }
 
     [Fact]
-    public void The_real_bus_driving_through_two_borders_lands_at_each_transition_s_arrival()
+    public void The_real_bus_driving_through_two_borders_lands_at_each_arrival_which_is_where_it_drove_on_to()
     {
         Settings(Cities.Jakarta, Cities.Semarang);
         RegisterDriveFrom("DriveTwoBorders", Route.LanePose(-5300f, eastbound: true));
@@ -75,15 +75,27 @@ public sealed class RegionSwapTests : DriveTest
         WaitForFirstRegion(Jakarta);
         WaitForClearScreen();
         var bus = Player;
+        bus.AddComponent<Throttle>();
         foreach (var (from, to, next) in new[] { ("Jakarta", "Bandung", Bandung), ("Bandung", "Semarang", SceneNames.RegionSceneSemarang) })
         {
-            var arrival = Named($"Arrival_{from}_to_{to}").transform.position;
-            float x = Named($"RegionTrigger_{from}_to_{to}").transform.position.X - 20f;
+            var arrival = LastPosition(Named($"Arrival_{from}_to_{to}"));
+            float x = Named($"RegionTrigger_{from}_to_{to}").transform.position.X - 5f;
             var (p, r) = Route.LanePose(x, eastbound: true);
-            Place(bus, p, r, Route.Forward(x) * 20f);
+            Place(bus, p, r, Route.Forward(x) * 30f);
             Assert.True(host.RunUntil(() => !gm.loadingSekali, 120), $"no swap into {to}");
-            Assert.True(host.RunUntil(() => Loaded(next) && SceneManager.sceneCount == 2, 900));
-            Assert.True(Vector3.Distance(bus.transform.position, arrival) < 2f, $"in {to} the bus is at {bus.transform.position}, not at {arrival}");
+            var last = bus.transform.position;
+            float jump = 0f;
+            Assert.True(host.RunUntil(() =>
+            {
+                arrival();
+                jump = MathF.Max(jump, Vector3.Distance(last, last = bus.transform.position));
+                return Loaded(next) && SceneManager.sceneCount == 2;
+            }, 900));
+            var at = bus.transform.position;
+            Assert.True(Vector3.Distance(at, arrival()) < 2f, $"in {to} the bus is at {at}, not at {arrival()}");
+            Assert.True(MathF.Abs(at.Z - Route.Z(at.X)) < 6f && at.Y > Route.RoadTop - 0.5f, $"in {to} the bus is off the road at {at}");
+            // it drove on along the road past the trigger: the swap leaves it where it is, not dropped a few metres on
+            Assert.True(jump < 2f, $"the swap into {to} moved the bus {jump} m: it is at {at}, the arrival at {arrival()}, the border at {x + 5f - 50f}");
             Assert.True(host.RunUntil(() => gm.loadingSekali, 600));
         }
     }

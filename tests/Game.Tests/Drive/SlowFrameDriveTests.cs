@@ -18,13 +18,6 @@ public sealed class SlowFrameDriveTests : DriveTest
 {
     const float SlowFrame = 1f / 3f;
 
-    /// <summary>A foot on the pedal after the driver input has written its inputs.</summary>
-    [ExecutionOrder(1000)]
-    sealed class Throttle : Behaviour
-    {
-        protected override void FixedUpdate() => GetComponent<VehicleController>()!.throttleInput = 1f;
-    }
-
     /// <summary>A drive whose bus stands on a pad of its own at <paramref name="x"/>, eastbound.</summary>
     GameObject StartOnPad(string scene, float x)
     {
@@ -83,22 +76,23 @@ public sealed class SlowFrameDriveTests : DriveTest
         var rb = bus.GetComponent<Rigidbody>()!;
         rb.velocity = Route.Forward(-5260f) * 25f;
         bus.AddComponent<Throttle>();
-        var arrival = Named("Arrival_Jakarta_to_Bandung").transform.position;
+        var arrival = LastPosition(Named("Arrival_Jakarta_to_Bandung"));
         float lowest = float.MaxValue, speed = 0f;
         bool swapped = host.RunUntil(() =>
         {
             lowest = MathF.Min(lowest, bus.transform.position.Y);
+            arrival();
             if (!rb.isKinematic && !Loaded(SceneNames.RegionSceneBandung)) speed = rb.velocity.Length();
             return Loaded(SceneNames.RegionSceneBandung) && !Loaded(SceneNames.RegionSceneJakarta);
         }, 400);
         Assert.True(swapped, $"no swap: the bus is at {bus.transform.position}");
         Assert.True(lowest > Route.RoadTop - 0.5f, $"the bus fell to {lowest} during the swap");
-        Assert.True(Vector3.Distance(bus.transform.position, arrival) < 2f);
+        Assert.True(Vector3.Distance(bus.transform.position, arrival()) < 2f);
         Assert.True(speed > 5f);
         Assert.InRange(rb.velocity.Length(), speed * 0.8f, speed * 1.2f); // it keeps its speed over the swap
         Assert.False(rb.isKinematic);
         Frames(30);
         Assert.InRange(bus.transform.position.Y, Route.RoadTop - 0.5f, Route.RoadTop + 1f);
-        Assert.True(Vector3.Distance(bus.transform.position, arrival) > 40f, "it drives on in the new region");
+        Assert.True(Vector3.Distance(bus.transform.position, arrival()) > 40f, "it drives on in the new region");
     }
 }
