@@ -238,7 +238,7 @@ public sealed class MenuScreensTests : MenuTest
     public void A_link_the_desktop_cannot_open_shows_its_address_on_screen_for_a_while()
     {
         PlatformServices.urlOpener = new DesktopUrlOpener("no-such-link-opener");
-        using var log = new LogSpy();
+        using var log = new LogCapture();
         LoadMenu();
         Click("TombolPrivacyPolicy");
         Assert.Equal(LinkNotice.Say(MenuManager.PrivacyPolicyUrl, copied: false), LinkNotice.shownText);
