@@ -21,9 +21,8 @@ public static class Program
             return 2;
         }
 
-        Content.ContentRegistry.RegisterAll();
-        if (cl.Camera is { } cameraMode) Content.Cameras.CameraRigSetup.StartMode = cameraMode;
-        if (cl.Vehicle is { } vehicle) Content.Scenes.TestGroundBody.VehicleIndex = vehicle;
+        var defaults = Content.LaunchOptions.Default;
+        Content.ContentRegistry.RegisterAll(new Content.LaunchOptions(cl.Vehicle ?? defaults.vehicle, cl.Camera ?? defaults.camera));
         if (cl.ListScenes)
         {
             foreach (var n in SceneManager.RegisteredNames.OrderBy(n => n, StringComparer.Ordinal)) Console.WriteLine(n);
