@@ -17,15 +17,15 @@ namespace Bench;
 /// the frame goes (stage table), the draw calls and vertices a frame, and the CPU time of the main thread and of the
 /// whole process (software GL shades pixels on threads of its own: on a shared machine they wait for cores). Needs a display
 /// (xvfb-run works). Options: --frames N (300 measured each way, after the region has loaded and 60 more frames),
-/// --origin CITY (Jakarta), --quality L (0-3, default 2), --traffic Low|Medium|High (Medium),
-/// --swap (see <see cref="DriveSwapRun"/>).
+/// --origin CITY (Jakarta), --quality L (0-3, default 2), --traffic Low|Medium|High (Medium), --screenshot FILE
+/// (a picture of the drive after the measured frames), --swap (see <see cref="DriveSwapRun"/>).
 /// </summary>
 public static class DriveBench
 {
     /// <summary>Summed stage times of the measured frames, milliseconds.</summary>
     sealed class Stages
     {
-        public double frame, physics, render, present, cull, submit, overlays, cpu, processCpu;
+        public double frame, physics, render, present, cull, submit, overlays, cpu, processCpu, renderCpu, presentCpu;
         public long calls, vertices;
         public int frames;
         public readonly List<double> chunkMeans = new();
@@ -63,6 +63,7 @@ public static class DriveBench
         if (car) car!.gameObject.AddComponent<PlayerCruise>().steer = 0f;
         host.Run(60); // up to speed
         var driving = Measure(host, frames);
+        if (Option(args, "--screenshot") is { } shot) host.Run(1, shot);
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"drive: {origin}, {Screen.width}x{Screen.height}, quality {QualitySettings.level}, traffic {traffic}, {standing.frames} frames each, {Environment.ProcessorCount} cores, load {CpuClock.Load()}"));
@@ -85,6 +86,9 @@ public static class DriveBench
         Row("swap (present)", standing, driving, s => s.present);
         Row("scripts, scene loads, the rest", standing, driving, s => s.frame - s.physics - s.render - s.present);
         Row("frame", standing, driving, s => s.frame);
+        Row("render wall", standing, driving, s => s.render);
+        Row("render main-thread CPU", standing, driving, s => s.renderCpu);
+        Row("present main-thread CPU", standing, driving, s => s.presentCpu);
         return 0;
     }
 
@@ -101,13 +105,15 @@ public static class DriveBench
         loop.PhysicsStep = dt => s.physics += Timed(() => physics?.Invoke(dt));
         loop.Render = () =>
         {
+            double c0 = CpuClock.ThreadMs();
             s.render += Timed(render);
+            s.renderCpu += CpuClock.ThreadMs() - c0;
             var t = Graphics.lastFrameTimes;
             (s.cull, s.submit, s.overlays) = (s.cull + t.cull, s.submit + t.submit, s.overlays + t.overlays);
             s.calls += Graphics.lastFrameDrawCalls;
             s.vertices += Graphics.lastFrameVertices;
         };
-        loop.Present = () => s.present += Timed(present);
+        loop.Present = () => { double c0 = CpuClock.ThreadMs(); s.present += Timed(present); s.presentCpu += CpuClock.ThreadMs() - c0; };
         // a run starts its own clock (its first frame has no time), so frames are measured ten at a time
         const int chunk = 10;
         double cpu0 = CpuClock.ThreadMs(), process0 = CpuClock.ProcessMs();
