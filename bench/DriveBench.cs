@@ -43,7 +43,7 @@ public static class DriveBench
             Console.Error.WriteLine($"drive bench: {why}");
             return 2;
         }
-        using var host = new WindowHost(1280, 720, "drive bench");
+        using var host = new WindowHost(1280, 720, "drive bench", quality: quality);
         GameplayScene.Register();
         RegionScenes.Register();
         Store.SetInt(StoreKeys.MoneyKey, 1_000_000);
@@ -66,7 +66,7 @@ public static class DriveBench
         if (Option(args, "--screenshot") is { } shot) host.Run(1, shot);
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"drive: {origin}, {Screen.width}x{Screen.height}, quality {QualitySettings.level}, traffic {traffic}, {standing.frames} frames each, {Environment.ProcessorCount} cores, load {CpuClock.Load()}"));
+            $"drive: {origin}, {Screen.width}x{Screen.height}, quality {QualitySettings.level} ({QualitySettings.names[QualitySettings.level]}, 3D view at {QualitySettings.renderScale:0.###} of the window){(QualitySettings.level != quality ? $" - NOT the level {quality} asked for" : "")}, traffic {traffic}, {standing.frames} frames each, {Environment.ProcessorCount} cores, load {CpuClock.Load()}"));
         Console.WriteLine("| vehicle | fps | ms/frame mean | ms/frame p95 (of 10-frame means) | main thread CPU ms/frame | all threads CPU ms/frame | draw calls | vertices |");
         Console.WriteLine("|---|---|---|---|---|---|---|---|");
         foreach (var (name, s) in new[] { ("standing", standing), ("driving", driving) })
