@@ -9,15 +9,18 @@ internal sealed class GpuShader : IDisposable
 {
     readonly Shader source;
     readonly Dictionary<string, GpuProgram> programs = new(StringComparer.Ordinal);
-    readonly bool instancing, untextured;
+    readonly bool untextured;
+    bool? canInstance;
     readonly int generation = GpuResources.generation;
 
     GpuShader(Shader s)
     {
         source = s;
         untextured = s.fragmentSource.Contains("NO_TEXTURE", StringComparison.Ordinal);
-        instancing = s.supportsInstancing && !ReferenceEquals(Make("INSTANCED"), Make(""));
     }
+
+    // compiled when first asked for: every program costs start-up time under software GL
+    bool instancing => canInstance ??= source.supportsInstancing && !ReferenceEquals(Make("INSTANCED"), Make(""));
 
     /// <summary>The program with these defines (comma separated; empty for the plain one).</summary>
     GpuProgram Make(string defines)
