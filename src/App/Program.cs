@@ -56,7 +56,6 @@ public static class Program
         GameSession.Open(cl);
         host.LoadScene(scene);
         var wall = host.Run(cl.Frames!.Value);
-        GameSession.Close();
         PrintSummary(host.Loop, wall);
         return 0;
     }
@@ -90,7 +89,6 @@ public static class Program
                 Console.Error.WriteLine($"error: {e.Message}");
                 return 1;
             }
-            GameSession.Close();
             if (cl.Frames is not null) PrintSummary(host.Loop, wall, firstFrameMs);
             return 0;
         }
@@ -108,7 +106,7 @@ public static class Program
     }
 }
 
-/// <summary>What a run of the game opens and closes around its frames, whatever the host: the saved settings, the advert service.</summary>
+/// <summary>What a run of the game opens before its frames, whatever the host: the saved settings, the advert service.</summary>
 static class GameSession
 {
     public static void Open(CommandLine cl)
@@ -119,9 +117,5 @@ static class GameSession
         Engine.Platform.AdServices.Current = cl.AdsOff ? new Engine.Platform.NullAdService() : new Engine.Platform.PlaceholderAdService();
         Content.Hud.KeyHelp.Install();
         if (cl.Debug) Log.Info("Debug hotkeys on");
-    }
-
-    public static void Close()
-    {
     }
 }

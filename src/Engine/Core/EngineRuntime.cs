@@ -59,10 +59,6 @@ public sealed class EngineRuntime
         return s;
     }
 
-    internal void Register(GameObject go) { }
-
-    internal void OnComponentAdded(Component c) { }
-
     /// <summary>While a template is being built (or a clone assembled), new roots belong to no scene and stay asleep.</summary>
     internal IDisposable OutsideScenes()
     {

@@ -43,7 +43,6 @@ public sealed class GameObject : EngineObject
             rootScene = rt.CreationScene;
             rootScene?.roots.Add(this);
         }
-        rt.Register(this);
         RefreshActive();
     }
 
@@ -154,7 +153,6 @@ public sealed class GameObject : EngineObject
     {
         c.gameObject = this;
         components.Add(c);
-        EngineRuntime.Current.OnComponentAdded(c);
         if (activeInHierarchyField && c is Behaviour b) EngineRuntime.Current.Activate(b);
     }
 

@@ -7,7 +7,8 @@ namespace Engine.Tests.Audio;
 public abstract class AudioTest : EngineTest, IDisposable
 {
     readonly LogCapture capture = new();
-    protected List<(LogLevel level, string text)> log => capture.Lines;
+    /// <summary>The engine's own lines: raylib's relayed words ("raylib: ...") are left out, they vary with the machine's sound device.</summary>
+    protected List<(LogLevel level, string text)> log => capture.Lines.Where(l => !l.text.StartsWith("raylib: ", StringComparison.Ordinal)).ToList();
 
     protected NullAudioBackend Backend => (NullAudioBackend)AudioSystem.backend;
 
