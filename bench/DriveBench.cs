@@ -87,9 +87,10 @@ public static class DriveBench
         Row("swap (present)", standing, driving, s => s.present);
         Row("scripts, scene loads, the rest", standing, driving, s => s.frame - s.physics - s.render - s.present);
         Row("frame", standing, driving, s => s.frame);
-        Row("render wall", standing, driving, s => s.render);
-        Row("render main-thread CPU", standing, driving, s => s.renderCpu);
-        Row("present main-thread CPU", standing, driving, s => s.presentCpu);
+        // what the main thread itself spent in the two GL stages; the rest of their time it waited (for software GL's
+        // rasterising threads, or for a core on a busy machine)
+        Row("of render: main-thread CPU", standing, driving, s => s.renderCpu);
+        Row("of swap: main-thread CPU", standing, driving, s => s.presentCpu);
         return 0;
     }
 
