@@ -30,6 +30,8 @@ public static class DriveBench
         public long calls, vertices;
         public int frames;
         public readonly List<double> chunkMeans = new();
+        /// <summary>Per camera: draw calls and vertices summed over the frames, and the frames it drew.</summary>
+        public readonly Dictionary<string, (long calls, long vertices, int frames)> cameras = new();
     }
 
     public static int Run(string[] args)
@@ -78,6 +80,12 @@ public static class DriveBench
                 $"| {name} | {1000.0 / mean:0.0} | {mean:0.00} | {s.chunkMeans[(int)(s.chunkMeans.Count * 0.95)]:0.00} | {s.cpu / s.frames:0.00} | {s.processCpu / s.frames:0.0} | {s.calls / s.frames} | {s.vertices / s.frames} |"));
         }
         Console.WriteLine();
+        Console.WriteLine("| camera (driving) | frames drawn | draw calls a frame drawn | vertices a frame drawn |");
+        Console.WriteLine("|---|---|---|---|");
+        foreach (var (name, c) in driving.cameras.OrderByDescending(c => c.Value.vertices))
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"| {name} | {100.0 * c.frames / driving.frames:0}% | {c.calls / Math.Max(1, c.frames)} | {c.vertices / Math.Max(1, c.frames)} |"));
+        Console.WriteLine();
         Console.WriteLine("| stage (ms a frame) | standing | share | driving | share |");
         Console.WriteLine("|---|---|---|---|---|");
         Row("GL submission of the 3D passes", standing, driving, s => s.submit);
@@ -114,6 +122,11 @@ public static class DriveBench
             (s.cull, s.submit, s.overlays) = (s.cull + t.cull, s.submit + t.submit, s.overlays + t.overlays);
             s.calls += Graphics.lastFrameDrawCalls;
             s.vertices += Graphics.lastFrameVertices;
+            foreach (var (cam, calls, vertices) in Graphics.lastFrameCameras)
+            {
+                s.cameras.TryGetValue(cam.name, out var c);
+                s.cameras[cam.name] = (c.calls + calls, c.vertices + vertices, c.frames + 1);
+            }
         };
         loop.Present = () => { double c0 = CpuClock.ThreadMs(); s.present += Timed(present); s.presentCpu += CpuClock.ThreadMs() - c0; };
         // a run starts its own clock (its first frame has no time), so frames are measured ten at a time

@@ -32,6 +32,7 @@ internal static class RenderPipeline
         backend.BeginFrame();
         int calls = 0, textureCameras = 0;
         long vertices = 0;
+        var drawn = new List<(Camera, int, long)>();
         foreach (var cam in RenderWorld.CamerasInOrder().ToList())
         {
             if (!cam.isActiveAndEnabled) continue; // an earlier camera's hook switched it off
@@ -44,8 +45,10 @@ internal static class RenderPipeline
             long t = Stopwatch.GetTimestamp();
             backend.Render(pass);
             submit += Stopwatch.GetTimestamp() - t;
+            long passVertices = pass.vertices;
             calls += pass.drawCalls;
-            vertices += pass.vertices;
+            vertices += passVertices;
+            drawn.Add((cam, pass.drawCalls, passVertices));
             cam.RunHooks(Hooks.OnPostRender);
         }
         long finish = Stopwatch.GetTimestamp();
@@ -53,6 +56,7 @@ internal static class RenderPipeline
         submit += Stopwatch.GetTimestamp() - finish;
         Graphics.lastFrameDrawCalls = calls;
         Graphics.lastFrameVertices = vertices;
+        Graphics.lastFrameCameras = drawn;
         long overlays = Stopwatch.GetTimestamp();
         Graphics.PaintOverlays(backend.painter, Screen.width, Screen.height);
         backend.EndFrame();
