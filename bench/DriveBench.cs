@@ -18,18 +18,20 @@ namespace Bench;
 /// the frame goes (stage table), the draw calls and vertices a frame, and the CPU time of the main thread and of the
 /// whole process (software GL shades pixels on threads of its own: on a shared machine they wait for cores). Needs a display
 /// (xvfb-run works). Options: --frames N (300 measured each way, after the region has loaded and 60 more frames),
-/// --origin CITY (Jakarta), --quality L (0-3, default 2), --traffic Low|Medium|High (Medium),
-/// --swap (see <see cref="DriveSwapRun"/>).
+/// --origin CITY (Jakarta), --quality L (0-3, default 2), --traffic Low|Medium|High (Medium), --screenshot FILE
+/// (a picture of the drive after the measured frames), --swap (see <see cref="DriveSwapRun"/>).
 /// </summary>
 public static class DriveBench
 {
     /// <summary>Summed stage times of the measured frames, milliseconds.</summary>
     sealed class Stages
     {
-        public double frame, physics, render, present, cull, submit, overlays, cpu, processCpu;
+        public double frame, physics, render, present, cull, submit, overlays, cpu, processCpu, renderCpu, presentCpu;
         public long calls, vertices;
         public int frames;
         public readonly List<double> chunkMeans = new();
+        /// <summary>Per camera: draw calls and vertices summed over the frames, and the frames it drew.</summary>
+        public readonly Dictionary<string, (long calls, long vertices, int frames)> cameras = new();
     }
 
     public static int Run(string[] args)
@@ -44,7 +46,7 @@ public static class DriveBench
             Console.Error.WriteLine($"drive bench: {why}");
             return 2;
         }
-        using var host = new WindowHost(1280, 720, "drive bench");
+        using var host = new WindowHost(1280, 720, "drive bench", quality: quality);
         GameplayScene.Register();
         RegionScenes.Register();
         Store.SetInt(StoreKeys.MoneyKey, 1_000_000);
@@ -64,9 +66,10 @@ public static class DriveBench
         if (car) car!.gameObject.AddComponent<PlayerCruise>().steer = 0f;
         host.Run(60); // up to speed
         var driving = Measure(host, frames);
+        if (Option(args, "--screenshot") is { } shot) host.Run(1, shot);
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"drive: {origin}, {Screen.width}x{Screen.height}, quality {QualitySettings.level}, traffic {traffic}, {standing.frames} frames each, {Environment.ProcessorCount} cores, load {CpuClock.Load()}"));
+            $"drive: {origin}, {Screen.width}x{Screen.height}, quality {QualitySettings.level} ({QualitySettings.names[QualitySettings.level]}, 3D view at {QualitySettings.renderScale:0.###} of the window){(QualitySettings.level != quality ? $" - NOT the level {quality} asked for" : "")}, traffic {traffic}, {standing.frames} frames each, {Environment.ProcessorCount} cores, load {CpuClock.Load()}"));
         Console.WriteLine("| vehicle | fps | ms/frame mean | ms/frame p95 (of 10-frame means) | main thread CPU ms/frame | all threads CPU ms/frame | draw calls | vertices |");
         Console.WriteLine("|---|---|---|---|---|---|---|---|");
         foreach (var (name, s) in new[] { ("standing", standing), ("driving", driving) })
@@ -77,6 +80,12 @@ public static class DriveBench
                 $"| {name} | {1000.0 / mean:0.0} | {mean:0.00} | {s.chunkMeans[(int)(s.chunkMeans.Count * 0.95)]:0.00} | {s.cpu / s.frames:0.00} | {s.processCpu / s.frames:0.0} | {s.calls / s.frames} | {s.vertices / s.frames} |"));
         }
         Console.WriteLine();
+        Console.WriteLine("| camera (driving) | frames drawn | draw calls a frame drawn | vertices a frame drawn |");
+        Console.WriteLine("|---|---|---|---|");
+        foreach (var (name, c) in driving.cameras.OrderByDescending(c => c.Value.vertices))
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"| {name} | {100.0 * c.frames / driving.frames:0}% | {c.calls / Math.Max(1, c.frames)} | {c.vertices / Math.Max(1, c.frames)} |"));
+        Console.WriteLine();
         Console.WriteLine("| stage (ms a frame) | standing | share | driving | share |");
         Console.WriteLine("|---|---|---|---|---|");
         Row("GL submission of the 3D passes", standing, driving, s => s.submit);
@@ -86,6 +95,10 @@ public static class DriveBench
         Row("swap (present)", standing, driving, s => s.present);
         Row("scripts, scene loads, the rest", standing, driving, s => s.frame - s.physics - s.render - s.present);
         Row("frame", standing, driving, s => s.frame);
+        // what the main thread itself spent in the two GL stages; the rest of their time it waited (for software GL's
+        // rasterising threads, or for a core on a busy machine)
+        Row("of render: main-thread CPU", standing, driving, s => s.renderCpu);
+        Row("of swap: main-thread CPU", standing, driving, s => s.presentCpu);
         return 0;
     }
 
@@ -102,13 +115,20 @@ public static class DriveBench
         loop.PhysicsStep = dt => s.physics += Timed(() => physics?.Invoke(dt));
         loop.Render = () =>
         {
+            double c0 = CpuClock.ThreadMs();
             s.render += Timed(render);
+            s.renderCpu += CpuClock.ThreadMs() - c0;
             var t = Graphics.lastFrameTimes;
             (s.cull, s.submit, s.overlays) = (s.cull + t.cull, s.submit + t.submit, s.overlays + t.overlays);
             s.calls += Graphics.lastFrameDrawCalls;
             s.vertices += Graphics.lastFrameVertices;
+            foreach (var (cam, calls, vertices) in Graphics.lastFrameCameras)
+            {
+                s.cameras.TryGetValue(cam.name, out var c);
+                s.cameras[cam.name] = (c.calls + calls, c.vertices + vertices, c.frames + 1);
+            }
         };
-        loop.Present = () => s.present += Timed(present);
+        loop.Present = () => { double c0 = CpuClock.ThreadMs(); s.present += Timed(present); s.presentCpu += CpuClock.ThreadMs() - c0; };
         // a run starts its own clock (its first frame has no time), so frames are measured ten at a time
         const int chunk = 10;
         double cpu0 = CpuClock.ThreadMs(), process0 = CpuClock.ProcessMs();

@@ -8,6 +8,7 @@ var benches = new Dictionary<string, Func<string[], int>>(StringComparer.Ordinal
     ["traffic"] = Bench.TrafficBench.Run,
     ["routes"] = Bench.RoutesBench.Run,
     ["traffic-drive"] = Bench.TrafficDriveBench.Run,
+    ["launch"] = Bench.LaunchBench.Run,
 };
 
 if (args.Length == 0 || !benches.TryGetValue(args[0], out var run))

@@ -11,7 +11,7 @@ namespace Bench;
 /// Frame rate of a field of static props at 1280×720 in a real window, drawn three ways: one draw call each,
 /// instanced (one call for the repeated mesh and material), and merged by static batching. Needs a display
 /// (xvfb-run works). Options: --props N (3000), --frames N (240 measured after 30 warm-up frames),
-/// --quality L (0-3, default 2; level 3 turns on 4× MSAA).
+/// --quality L (0-3, default 2; level 3 turns on 4× MSAA), the level it runs.
 /// </summary>
 public static class RenderBench
 {
@@ -22,13 +22,12 @@ public static class RenderBench
         int props = Option(args, "--props", 3000);
         int frames = Option(args, "--frames", 240);
         int quality = Array.IndexOf(args, "--quality") is int qi and >= 0 && qi + 1 < args.Length && int.TryParse(args[qi + 1], out var q) ? q : 2;
-        QualitySettings.SetQualityLevel(quality); // before the window opens: MSAA is chosen then
         if (WindowHost.DisplayProblem() is { } why)
         {
             Console.Error.WriteLine($"render bench: {why}");
             return 2;
         }
-        using var host = new WindowHost(1280, 720, "render bench");
+        using var host = new WindowHost(1280, 720, "render bench", quality: quality);
         Application.targetFrameRate = 0; // uncapped: measure, do not wait
         foreach (var mode in Enum.GetValues<Mode>())
             SceneManager.Register(mode.ToString(), scene => Build(mode, props));

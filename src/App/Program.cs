@@ -21,9 +21,8 @@ public static class Program
             return 2;
         }
 
-        Content.ContentRegistry.RegisterAll();
-        if (cl.Camera is { } cameraMode) Content.Cameras.CameraRigSetup.StartMode = cameraMode;
-        if (cl.Vehicle is { } vehicle) Content.Scenes.TestGroundBody.VehicleIndex = vehicle;
+        var defaults = Content.LaunchOptions.Default;
+        Content.ContentRegistry.RegisterAll(new Content.LaunchOptions(cl.Vehicle ?? defaults.vehicle, cl.Camera ?? defaults.camera));
         if (cl.ListScenes)
         {
             foreach (var n in SceneManager.RegisteredNames.OrderBy(n => n, StringComparer.Ordinal)) Console.WriteLine(n);
@@ -39,6 +38,7 @@ public static class Program
         Application.ReadInfo(typeof(Program).Assembly);
         Application.persistentDataPath = Application.ResolveDataFolder(cl.DataDir ?? Environment.GetEnvironmentVariable("BUSDRIVE_DATA_DIR"));
         Log.OpenFile(Path.Combine(Application.persistentDataPath, "game.log"));
+        JitProfile.Start(Application.persistentDataPath);
         try
         {
             return cl.Headless ? RunHeadless(cl, scene) : RunWindow(cl, scene);
@@ -78,6 +78,8 @@ public static class Program
         {
             GameSession.Open(cl);
             host.LoadScene(scene);
+            double firstFrameMs = 0;
+            host.Loop.Present += () => { if (firstFrameMs == 0) firstFrameMs = SinceProcessStart(); };
             TimeSpan wall;
             try { wall = host.Run(cl.Frames, cl.Screenshot); }
             catch (IOException e)
@@ -86,14 +88,21 @@ public static class Program
                 Console.Error.WriteLine($"error: {e.Message}");
                 return 1;
             }
-                if (cl.Frames is not null) PrintSummary(host.Loop, wall);
+            if (cl.Frames is not null) PrintSummary(host.Loop, wall, firstFrameMs);
             return 0;
         }
     }
 
-    static void PrintSummary(FrameLoop loop, TimeSpan wall) =>
+    // with a window, also the time from the process's start until its first frame was shown
+    static void PrintSummary(FrameLoop loop, TimeSpan wall, double? firstFrameMs = null) =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"frames={loop.Frames} fixed-steps={loop.FixedSteps} simulated-s={Time.time:0.000} wall-ms={wall.TotalMilliseconds:0}"));
+            $"frames={loop.Frames} fixed-steps={loop.FixedSteps} simulated-s={Time.time:0.000} wall-ms={wall.TotalMilliseconds:0}{(firstFrameMs is double f ? $" first-frame-ms={f:0}" : "")}"));
+
+    static double SinceProcessStart()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalMilliseconds;
+    }
 }
 
 /// <summary>What a run of the game opens before its frames, whatever the host: the saved settings, the advert service.</summary>

@@ -24,9 +24,6 @@ namespace Content.Cameras;
 /// </summary>
 public static class CameraRigSetup
 {
-    /// <summary>The mode the rig starts in; the command line sets it (screenshots of each mode).</summary>
-    public static CameraModeKind StartMode = CameraModeKind.Follow;
-
     /// <summary>Points around a proving ground centred on the origin, on high poles facing the middle.</summary>
     public static readonly Vector3[] DefaultPoints =
     [
@@ -42,17 +39,19 @@ public static class CameraRigSetup
     /// Builds the rig and its views; <paramref name="vehicle"/> (none: the player vehicle when it appears) carries the
     /// mirror's camera and, built from <paramref name="design"/>, the driver's cabin.
     /// </summary>
-    public static CameraController Add(Transform? vehicle, VehicleDesign? design = null, IReadOnlyList<Vector3>? cinematicPoints = null)
+    public static CameraController Add(Transform? vehicle, VehicleDesign? design = null, IReadOnlyList<Vector3>? cinematicPoints = null,
+        CameraModeKind startMode = CameraModeKind.Follow)
     {
         var manager = GameManager.WithoutDrive();
         manager.CinematicParent = CinematicPointsParent(cinematicPoints ?? DefaultPoints);
-        return AddFor(manager, vehicle, design);
+        return AddFor(manager, vehicle, design, startMode: startMode);
     }
 
     /// <summary>The rig and its views for a scene whose game manager exists; <paramref name="view360"/> false leaves the 360 view to the scene.</summary>
     /// <param name="hudParent">Where the rig's canvas goes (a heads-up's group), none: a root of its own.</param>
+    /// <param name="startMode">The mode the rig starts in (the launch's choice).</param>
     public static CameraController AddFor(GameManager manager, Transform? vehicle, VehicleDesign? design = null, bool view360 = true,
-        Transform? hudParent = null)
+        Transform? hudParent = null, CameraModeKind startMode = CameraModeKind.Follow)
     {
         var hud = UIFactory.CreateCanvas("CameraHud", sortingOrder: 10);
         if (hudParent is not null) hud.transform.SetParent(hudParent, false);
@@ -67,11 +66,11 @@ public static class CameraRigSetup
         var looks = LookButtons(hud.transform, rig.lookAround!);
         looks.SetActive(false);   // the rig starts in the chase mode
         rig.CameraLooks = looks;
-        if (StartMode != rig.mode)
+        if (startMode != rig.mode)
         {
             var start = rig.gameObject.AddComponent<CameraStartMode>();
             start.rig = rig;
-            start.mode = StartMode;
+            start.mode = startMode;
         }
 
         var info = Panel(hud.transform, "CameraInfo", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(330f, 52f), PanelColor);

@@ -12,6 +12,7 @@ using Game.Vehicle;
 using Game.World;
 using Content.World;
 using Game.SaveData;
+using Game.Cameras;
 using Game.Flow;
 using M = Content.Drive.DriveMaterials;
 
@@ -28,7 +29,7 @@ public static class GameplayScene
     public const string Name = SceneNames.GameplayScene;
     public const float PadSize = 30f;
 
-    public static void Register() => SceneManager.Register(Name, scene => { Build(scene); });
+    public static void Register(LaunchOptions? options = null) => SceneManager.Register(Name, scene => { Build(scene, (options ?? LaunchOptions.Default).camera); });
 
     /// <summary>Where each city object stands: on its kept-left lane, heading east (Banyuwangi, at the east end, west).</summary>
     public static (Vector3 position, Quaternion rotation) CityPose(string city)
@@ -53,8 +54,8 @@ public static class GameplayScene
         return LayBy.Start(ox, eastbound).Pose();
     }
 
-    /// <summary>Builds the scene's objects into the scene being built; returns its game manager (not awake yet).</summary>
-    public static GameManager Build(Scene scene)
+    /// <summary>Builds the scene's objects into the scene being built, the camera starting in <paramref name="startMode"/>; returns its game manager (not awake yet).</summary>
+    public static GameManager Build(Scene scene, CameraModeKind startMode = CameraModeKind.Follow)
     {
         // compiled while the drive loads rather than in the steps where two kinds of shape first meet
         PhysicsWarmUp.Run();
@@ -119,7 +120,7 @@ public static class GameplayScene
 
         int chosen = StoreReaders.ReadSelectedVehicle(Store.GetInt(StoreKeys.SelectedVehicleKey), GarageVehicles.Count, m => Log.Warning(m));
         var headsUp = DriveHud.Build(gm, GarageVehicles.Design(chosen).maxRpm);
-        CameraRigSetup.AddFor(gm, null, view360: false, hudParent: headsUp.transform);
+        CameraRigSetup.AddFor(gm, null, view360: false, hudParent: headsUp.transform, startMode: startMode);
         return gm;
     }
 

@@ -34,7 +34,7 @@ public static class TestGround
     public static readonly Vector3 WallCenter = new(0f, 1.5f, 90f);
     public static readonly Vector3 VehicleSpawn = new(0f, 0.1f, 0f);
 
-    public static void Register() => SceneManager.Register(Name, Build);
+    public static void Register(LaunchOptions? options = null) => SceneManager.Register(Name, scene => Build(scene, options ?? LaunchOptions.Default));
 
     static readonly Color AsphaltColor = new(0.32f, 0.33f, 0.35f);
     static readonly Color GrassColor = new(0.3f, 0.55f, 0.22f);
@@ -43,7 +43,7 @@ public static class TestGround
     static readonly Color PlatformColor = new(0.2f, 0.45f, 0.8f);
     static readonly Color WallColor = new(0.75f, 0.72f, 0.68f);
 
-    static void Build(Scene scene)
+    static void Build(Scene scene, LaunchOptions options)
     {
         RenderSettings.ambientSkyColor = new Color(0.45f, 0.5f, 0.6f);
         RenderSettings.ambientGroundColor = new Color(0.25f, 0.23f, 0.2f);
@@ -82,9 +82,9 @@ public static class TestGround
 
         TestGroundBody.AddEffects(table);
         // the chosen garage vehicle comes with the driver's controls; the tuning readout is added here
-        var bus = TestGroundBody.SpawnVehicle(VehicleSpawn);
+        var bus = TestGroundBody.SpawnVehicle(options.vehicle, VehicleSpawn);
         bus.gameObject.AddComponent<VehicleDebugReadout>();
-        CameraRigSetup.Add(bus.transform, GarageVehicles.Design(TestGroundBody.VehicleIndex));
+        CameraRigSetup.Add(bus.transform, GarageVehicles.Design(options.vehicle), startMode: options.camera);
         TestGroundBody.AddHud(bus);
     }
 

@@ -13,10 +13,8 @@ namespace Content.Scenes;
 /// </summary>
 public static class TestGroundBody
 {
-    /// <summary>The garage vehicle the test ground drives; the command line sets it.</summary>
-    public static int VehicleIndex;
-
-    public static VehicleController SpawnVehicle(Vector3 position) => GarageVehicles.Spawn(VehicleIndex, position, Quaternion.Identity);
+    /// <summary>The garage vehicle <paramref name="index"/>, to drive on the test ground.</summary>
+    public static VehicleController SpawnVehicle(int index, Vector3 position) => GarageVehicles.Spawn(index, position, Quaternion.Identity);
 
     /// <summary>Gives the table's asphalt, grass and sand entries (found by physic material name) their marks and particles.</summary>
     public static void AddEffects(GroundMaterialTable table)

@@ -33,7 +33,7 @@ public static class TrafficDemo
         new(-70f, 7f, -6f), new(-9f, 6f, -9f), new(9f, 6f, 9f), new(-6f, 7f, 40f), new(40f, 7f, -6f), new(6f, 7f, -60f),
     ];
 
-    public static void Register() => SceneManager.Register(Name, Build);
+    public static void Register(LaunchOptions? options = null) => SceneManager.Register(Name, scene => Build(scene, options ?? LaunchOptions.Default));
 
     static readonly Color[] WallColors =
     [
@@ -41,7 +41,7 @@ public static class TrafficDemo
         new(0.8f, 0.68f, 0.5f), new(0.7f, 0.72f, 0.62f), new(0.92f, 0.76f, 0.6f),
     ];
 
-    static void Build(Scene scene)
+    static void Build(Scene scene, LaunchOptions options)
     {
         RenderSettings.ambientSkyColor = new Color(0.5f, 0.55f, 0.62f);
         RenderSettings.ambientGroundColor = new Color(0.28f, 0.26f, 0.22f);
@@ -80,8 +80,8 @@ public static class TrafficDemo
 
         Town();
 
-        var bus = GarageVehicles.Spawn(TestGroundBody.VehicleIndex, VehicleSpawn, Quat.Euler(0f, 90f, 0f));
-        CameraRigSetup.Add(bus.transform, GarageVehicles.Design(TestGroundBody.VehicleIndex), CinematicPoints);
+        var bus = GarageVehicles.Spawn(options.vehicle, VehicleSpawn, Quat.Euler(0f, 90f, 0f));
+        CameraRigSetup.Add(bus.transform, GarageVehicles.Design(options.vehicle), CinematicPoints, options.camera);
         TestGroundBody.AddHud(bus);
     }
 

@@ -15,9 +15,9 @@ public static class VehicleShowcase
 {
     public const string Name = "VehicleShowcase";
 
-    public static void Register() => SceneManager.Register(Name, Build);
+    public static void Register(LaunchOptions? options = null) => SceneManager.Register(Name, scene => Build(scene, options ?? LaunchOptions.Default));
 
-    static void Build(Scene scene)
+    static void Build(Scene scene, LaunchOptions options)
     {
         RenderSettings.ambientSkyColor = new Color(0.5f, 0.55f, 0.65f);
         RenderSettings.ambientGroundColor = new Color(0.28f, 0.26f, 0.24f);
@@ -38,8 +38,8 @@ public static class VehicleShowcase
             line.AddComponent<MeshRenderer>().sharedMaterial = new Material(Shader.lit, "Line") { color = new Color(0.85f, 0.85f, 0.8f) };
         }
 
-        var design = GarageVehicles.Design(TestGroundBody.VehicleIndex);
-        var vc = GarageVehicles.Spawn(TestGroundBody.VehicleIndex, Vector3.Zero, Quaternion.Identity);
+        var design = GarageVehicles.Design(options.vehicle);
+        var vc = GarageVehicles.Spawn(options.vehicle, Vector3.Zero, Quaternion.Identity);
         vc.GetComponent<VehiclelInput>()!.parkingBrake = true;
         var vm = vc.GetComponent<VehicleManager>()!;
         vm.LampuDepan!.sharedMaterial = vm.LampuPutih;

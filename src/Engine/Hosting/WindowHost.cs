@@ -32,11 +32,15 @@ public sealed class WindowHost : IDisposable
             : DisplayProbe.Problem(display);
     }
 
-    /// <summary>Opens the window; call only when <see cref="DisplayProblem"/> is none.</summary>
-    public WindowHost(int width, int height, string title, int seed = 1)
+    /// <summary>
+    /// Opens the window; call only when <see cref="DisplayProblem"/> is none. A new game starts at quality level 2, or
+    /// at the level given (which then also chooses the anti-aliasing, fixed when the window opens).
+    /// </summary>
+    public WindowHost(int width, int height, string title, int seed = 1, int? quality = null)
     {
         if (DisplayProblem() is { } why) throw new InvalidOperationException(why);
         EngineRuntime.Reset(seed);
+        if (quality is int level) QualitySettings.SetQualityLevel(level);
         Application.isHeadless = false;
         Application.isPlaying = true;
 

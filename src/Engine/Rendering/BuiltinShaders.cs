@@ -14,16 +14,19 @@ internal static class BuiltinShaders
     {
         if (done) return;
         done = true;
-        Shader.CreateBuiltin("Lit", MeshVertex, LitFragment, Shader.GeometryQueue);
-        Shader.CreateBuiltin("Lit/Transparent", MeshVertex, LitFragment, Shader.TransparentQueue);
-        Shader.CreateBuiltin("Unlit", MeshVertex, UnlitFragment, Shader.GeometryQueue);
-        Shader.CreateBuiltin("Unlit/Transparent", MeshVertex, UnlitFragment, Shader.TransparentQueue);
+        Shader.CreateBuiltin("Lit", LitVertex, MeshFragment, Shader.GeometryQueue);
+        Shader.CreateBuiltin("Lit/Transparent", LitVertex, MeshFragment, Shader.TransparentQueue);
+        Shader.CreateBuiltin("Unlit", MeshVertex, MeshFragment, Shader.GeometryQueue);
+        Shader.CreateBuiltin("Unlit/Transparent", MeshVertex, MeshFragment, Shader.TransparentQueue);
         Shader.CreateBuiltin("Sky", SkyVertex, SkyFragment, 1000);
     }
 
     // INSTANCED is defined by the renderer for the instanced variant: the model matrix is then a vertex attribute.
-    internal const string MeshVertex = """
-        #version 330
+    // NO_TEXTURE is defined for materials without a main texture: nothing is sampled.
+    // LIT lights each vertex (ambient from the sky and the ground, the directional light, a highlight for glossy
+    // materials): under software GL a pixel's shading is most of the frame, and a flat face lit at its corners is lit
+    // as it would be at every pixel. Fog stays per pixel (a large ground face spans the fog's whole range).
+    const string MeshVertexSource = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -36,34 +39,64 @@ internal static class BuiltinShaders
         #endif
         uniform mat4 mvp;
         uniform vec4 _MainTex_ST;
-        out vec3 fragPosition;
+        uniform vec4 colDiffuse;
+        uniform vec3 viewPos;
+        #ifdef LIT
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec4 _EmissionColor;
+        uniform float _Glossiness;
+        #endif
+        #ifndef NO_TEXTURE
         out vec2 fragTexCoord;
-        out vec3 fragNormal;
+        out vec3 fragAdd;
+        #endif
         out vec4 fragColor;
+        out vec3 fragToView;
         void main()
         {
         #ifdef INSTANCED
             mat4 model = instanceTransform;
-            fragNormal = mat3(model) * vertexNormal;
+            vec3 normal = mat3(model) * vertexNormal;
             gl_Position = mvp * model * vec4(vertexPosition, 1.0);
         #else
             mat4 model = matModel;
-            fragNormal = mat3(matNormal) * vertexNormal;
+            vec3 normal = mat3(matNormal) * vertexNormal;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
-            fragPosition = vec3(model * vec4(vertexPosition, 1.0));
+            vec3 worldPos = vec3(model * vec4(vertexPosition, 1.0));
+            fragToView = viewPos - worldPos;
+            vec4 tint = colDiffuse * vertexColor;
+            vec3 add = vec3(0.0);
+        #ifdef LIT
+            vec3 n = normalize(normal);
+            float nl = dot(n, -lightDir);
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            vec3 h = normalize(normalize(fragToView) - lightDir);
+            float spec = (_Glossiness > 0.0 && nl > 0.0) ? pow(max(dot(n, h), 0.0), 8.0 + 120.0 * _Glossiness) * _Glossiness : 0.0;
+            tint.rgb *= ambient + lightColor * max(nl, 0.0);
+            add = lightColor * spec + _EmissionColor.rgb;
+        #endif
+        #ifdef NO_TEXTURE
+            fragColor = vec4(tint.rgb + add, tint.a); // nothing to multiply in between
+        #else
+            fragColor = tint;
+            fragAdd = add;
             fragTexCoord = vertexTexCoord * _MainTex_ST.xy + _MainTex_ST.zw;
-            fragColor = vertexColor;
+        #endif
         }
         """;
 
+    internal const string MeshVertex = "#version 330\n" + MeshVertexSource;
+    internal const string LitVertex = "#version 330\n#define LIT\n" + MeshVertexSource;
+
     const string FogFunction = """
-        uniform vec3 viewPos;
         uniform vec4 fogColor;
         uniform vec4 fogParams;
-        vec3 applyFog(vec3 rgb, vec3 worldPos)
+        vec3 applyFog(vec3 rgb, float d)
         {
-            float d = length(viewPos - worldPos);
             float f = 1.0;
             if (fogParams.x > 2.5) { float k = fogParams.y * d; f = exp(-k * k); }
             else if (fogParams.x > 1.5) f = exp(-fogParams.y * d);
@@ -72,68 +105,38 @@ internal static class BuiltinShaders
         }
         """;
 
-    // what the mesh vertex shader hands on, and the base colour inputs
-    const string FragmentInputs = """
+    // lit and unlit alike: the colour the vertex stage worked out, times the texture, plus any light of its own, in the fog
+    internal const string MeshFragment = """
         #version 330
-        in vec3 fragPosition;
+        #ifndef NO_TEXTURE
         in vec2 fragTexCoord;
-        in vec3 fragNormal;
-        in vec4 fragColor;
+        in vec3 fragAdd;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        """;
-
-    internal const string LitFragment = FragmentInputs + """
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientGround;
-        uniform vec4 _EmissionColor;
-        uniform float _Glossiness;
+        #endif
+        in vec4 fragColor;
+        in vec3 fragToView;
         out vec4 finalColor;
         """ + FogFunction + """
 
         void main()
         {
-            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
-            float nl = dot(n, -lightDir);
-            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            vec3 v = normalize(viewPos - fragPosition);
-            vec3 h = normalize(v - lightDir);
-            float spec = (_Glossiness > 0.0 && nl > 0.0) ? pow(max(dot(n, h), 0.0), 8.0 + 120.0 * _Glossiness) * _Glossiness : 0.0;
-            vec3 rgb = albedo.rgb * (ambient + lightColor * max(nl, 0.0)) + lightColor * spec + _EmissionColor.rgb;
-            finalColor = vec4(applyFog(rgb, fragPosition), albedo.a);
+        #ifdef NO_TEXTURE
+            vec4 c = fragColor;
+        #else
+            vec4 c = texture(texture0, fragTexCoord) * fragColor;
+            c.rgb += fragAdd;
+        #endif
+            finalColor = vec4(applyFog(c.rgb, length(fragToView)), c.a);
         }
         """;
 
-    internal const string UnlitFragment = FragmentInputs + """
-        out vec4 finalColor;
-        """ + FogFunction + """
-
-        void main()
-        {
-            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            finalColor = vec4(applyFog(c.rgb, fragPosition), c.a);
-        }
-        """;
-
-    // A full-screen quad on the far plane (drawn after the opaque surfaces, it passes the depth test only where they
-    // left the cleared depth); each pixel's view ray comes from the inverse view-projection.
+    // The sky: a grid over the screen on the far plane, drawn after the opaque surfaces (it passes the depth test only
+    // where they left the cleared depth). Each corner works out its colour from its view ray, so a pixel only takes the
+    // colour its corners hand on: under software GL a full-screen pixel shader costs a good part of the frame. The
+    // sun's sharp disc needs every pixel's ray: SUN draws it alone, on a small quad around the sun, added to the sky.
     internal const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
-        out vec2 ndc;
-        void main()
-        {
-            ndc = vertexPosition.xy;
-            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
-        }
-        """;
-
-    internal const string SkyFragment = """
-        #version 330
-        in vec2 ndc;
         uniform mat4 invViewProj;
         uniform vec3 viewPos;
         uniform vec4 _SkyTop;
@@ -143,19 +146,58 @@ internal static class BuiltinShaders
         uniform vec3 sunColor;
         uniform vec4 fogColor;
         uniform vec4 fogParams;
-        out vec4 finalColor;
+        #ifdef SUN
+        uniform vec4 sunQuad; // the sun's place on the screen and the quad's half size
+        out vec3 ray;
+        #else
+        out vec3 skyColor;
+        #endif
         void main()
         {
-            vec4 far = invViewProj * vec4(ndc, 1.0, 1.0);
-            vec3 dir = normalize(far.xyz / far.w - viewPos);
+        #ifdef SUN
+            vec2 p = sunQuad.xy + vertexPosition.xy * sunQuad.zw;
+        #else
+            vec2 p = vertexPosition.xy;
+        #endif
+            vec4 far = invViewProj * vec4(p, 1.0, 1.0);
+            vec3 r = far.xyz / far.w - viewPos;
+            gl_Position = vec4(p, 1.0, 1.0);
+        #ifdef SUN
+            ray = r;
+        #else
+            vec3 dir = normalize(r);
             float y = dir.y;
             vec3 c = y >= 0.0
                 ? mix(_SkyHorizon.rgb, _SkyTop.rgb, pow(y, 0.6))
                 : mix(_SkyHorizon.rgb, _Ground.rgb, pow(min(-y * 4.0, 1.0), 0.5));
-            float s = max(dot(dir, sunDirection), 0.0);
-            c += sunColor * (pow(s, 1200.0) * 3.0 + pow(s, 16.0) * 0.2);
+            c += sunColor * pow(max(dot(dir, sunDirection), 0.0), 16.0) * 0.2;
             if (fogParams.x > 0.5) c = mix(c, fogColor.rgb, (1.0 - smoothstep(0.0, 0.2, y)) * 0.9);
-            finalColor = vec4(c, 1.0);
+            skyColor = c;
+        #endif
+        }
+        """;
+
+    internal const string SkyFragment = """
+        #version 330
+        #ifdef SUN
+        in vec3 ray;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec4 fogParams;
+        #else
+        in vec3 skyColor;
+        #endif
+        out vec4 finalColor;
+        void main()
+        {
+        #ifdef SUN
+            vec3 dir = normalize(ray);
+            float s = max(dot(dir, sunDirection), 0.0);
+            float haze = fogParams.x > 0.5 ? (1.0 - smoothstep(0.0, 0.2, dir.y)) * 0.9 : 0.0;
+            finalColor = vec4(sunColor * pow(s, 1200.0) * 3.0 * (1.0 - haze), 1.0);
+        #else
+            finalColor = vec4(skyColor, 1.0);
+        #endif
         }
         """;
 }

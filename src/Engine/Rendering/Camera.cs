@@ -31,6 +31,10 @@ public sealed class Camera : Behaviour
     public float orthographicSize = 5f;
     public RenderTexture? targetTexture;
 
+    // when and into what the render stage last drew this camera (texture cameras take turns)
+    internal int lastDrawnFrame = int.MinValue / 2;
+    internal RenderTexture? lastTarget;
+
     /// <summary>The part of the target drawn into, in 0..1 of its size from the bottom left.</summary>
     public Rect rect = Rect.unit;
 

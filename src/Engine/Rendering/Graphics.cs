@@ -31,6 +31,9 @@ public static class Graphics
     /// <summary>Vertices the last rendered frame sent through the vertex stage over all cameras (each instance counted).</summary>
     public static long lastFrameVertices { get; internal set; }
 
+    /// <summary>The cameras the last rendered frame drew, in order, with their draw calls and vertices.</summary>
+    public static IReadOnlyList<(Camera camera, int drawCalls, long vertices)> lastFrameCameras { get; internal set; } = [];
+
     /// <summary>What the parts of the last frame's render stage took.</summary>
     public static RenderTimes lastFrameTimes { get; internal set; }
 
@@ -63,5 +66,6 @@ public static class Graphics
         DrawTopmost = null;
         invertCulling = false;
         overlayPainter = null;
+        lastFrameCameras = [];
     }
 }

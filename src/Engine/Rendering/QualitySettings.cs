@@ -11,6 +11,9 @@ namespace Engine.Rendering;
 ///   the view an object of a <see cref="LODGroup"/> is taken to fill.
 /// - Cameras drawing to the screen draw at <see cref="renderScale"/> of its size (0.5, 0.6, 0.667, 1), scaled up to fill
 ///   it before the overlays, which draw at full size; a camera's pixelRect and screen points stay in window pixels.
+/// - Cameras drawing into a texture (mirrors, maps) draw every <see cref="textureCameraInterval"/> frames (2 below
+///   level 3, taking turns so that half of them draw each frame); one whose texture has not been drawn for that long
+///   draws at once. The screen's cameras draw every frame.
 /// - Anti-aliasing (4× MSAA, level 3 only: it costs about a third of the frame rate under software GL) is chosen
 ///   when the window opens; later changes apply on the next start.
 /// </summary>
@@ -41,6 +44,9 @@ public static class QualitySettings
     public static float lodBias => lodBiases[level];
 
     public static bool antiAliasing => level >= 3;
+
+    /// <summary>Cameras that draw into a texture draw once in this many frames.</summary>
+    public static int textureCameraInterval => level >= 3 ? 1 : 2;
 
     /// <summary>The size of the 3D view drawn to the screen, as a share of the window's (the overlays always draw at full size).</summary>
     public static float renderScale => renderScales[level];

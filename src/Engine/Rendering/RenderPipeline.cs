@@ -30,11 +30,13 @@ internal static class RenderPipeline
         long start = Stopwatch.GetTimestamp(), submit = 0;
         StaticBatching.RefreshStale();
         backend.BeginFrame();
-        int calls = 0;
+        int calls = 0, textureCameras = 0;
         long vertices = 0;
+        var drawn = new List<(Camera, int, long)>();
         foreach (var cam in RenderWorld.CamerasInOrder().ToList())
         {
             if (!cam.isActiveAndEnabled) continue; // an earlier camera's hook switched it off
+            if (RestsThisFrame(cam, textureCameras++)) continue;
             cam.RunHooks(Hooks.OnPreCull);
             if (!cam.isActiveAndEnabled) continue;
             var pass = BuildPass(cam, new CameraPass());
@@ -43,8 +45,10 @@ internal static class RenderPipeline
             long t = Stopwatch.GetTimestamp();
             backend.Render(pass);
             submit += Stopwatch.GetTimestamp() - t;
+            long passVertices = pass.vertices;
             calls += pass.drawCalls;
-            vertices += pass.vertices;
+            vertices += passVertices;
+            drawn.Add((cam, pass.drawCalls, passVertices));
             cam.RunHooks(Hooks.OnPostRender);
         }
         long finish = Stopwatch.GetTimestamp();
@@ -52,6 +56,7 @@ internal static class RenderPipeline
         submit += Stopwatch.GetTimestamp() - finish;
         Graphics.lastFrameDrawCalls = calls;
         Graphics.lastFrameVertices = vertices;
+        Graphics.lastFrameCameras = drawn;
         long overlays = Stopwatch.GetTimestamp();
         Graphics.PaintOverlays(backend.painter, Screen.width, Screen.height);
         backend.EndFrame();
@@ -141,6 +146,20 @@ internal static class RenderPipeline
         });
         pass.transparent.Sort(static (a, b) => b.sortKey.CompareTo(a.sortKey));
         return pass;
+    }
+
+    /// <summary>
+    /// A camera drawing into a texture draws on its turn only, unless its texture is new or has waited a whole
+    /// interval (see <see cref="QualitySettings.textureCameraInterval"/>); the others keep their last picture.
+    /// </summary>
+    static bool RestsThisFrame(Camera cam, int turn)
+    {
+        var target = EngineObject.IsAlive(cam.targetTexture) ? cam.targetTexture : null;
+        int interval = QualitySettings.textureCameraInterval, frame = Time.frameCount;
+        bool rests = target is not null && interval > 1 && ReferenceEquals(target, cam.lastTarget)
+            && frame - cam.lastDrawnFrame < interval && (frame + turn) % interval != 0;
+        if (!rests) (cam.lastDrawnFrame, cam.lastTarget) = (frame, target);
+        return rests;
     }
 
     static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;

@@ -12,13 +12,15 @@ namespace Engine.Rendering;
 /// - Raylib's attribute names apply: vertexPosition, vertexTexCoord, vertexNormal, vertexColor, vertexTangent;
 ///   uniforms mvp, matModel, matNormal. A source that does not compile draws in raylib's default shader and logs once.
 /// </summary>
-public sealed class Shader : EngineObject
+public sealed partial class Shader : EngineObject
 {
     public const int GeometryQueue = 2000;
     public const int TransparentQueue = 3000;
 
     static readonly Dictionary<string, Shader> registry = new(StringComparer.Ordinal);
-    static readonly Regex uniformPattern = new(@"uniform\s+(\w+)\s+(\w+)\s*(\[[^\]]*\])?\s*;", RegexOptions.Compiled);
+    // generated at build time: a compiled pattern would be emitted and compiled at start-up, before the first frame
+    [GeneratedRegex(@"uniform\s+(\w+)\s+(\w+)\s*(\[[^\]]*\])?\s*;")]
+    private static partial Regex UniformPattern();
 
     public string vertexSource { get; }
     public string fragmentSource { get; }
@@ -40,7 +42,7 @@ public sealed class Shader : EngineObject
         fragmentSource = fs;
         renderQueue = queue;
         supportsInstancing = instancing;
-        foreach (Match m in uniformPattern.Matches(vs + "\n" + fs)) uniforms[m.Groups[2].Value] = m.Groups[1].Value;
+        foreach (Match m in UniformPattern().Matches(vs + "\n" + fs)) uniforms[m.Groups[2].Value] = m.Groups[1].Value;
     }
 
     /// <summary>Makes and registers a shader; a second one under the same name replaces the first in Find.</summary>

@@ -76,16 +76,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--camera", "Cinematic")]
     public void Values_at_the_ends_of_their_ranges_and_listed_names_are_taken(string option, string value)
     {
-        var (vehicle, camera) = (Content.Scenes.TestGroundBody.VehicleIndex, Content.Cameras.CameraRigSetup.StartMode);
-        try
-        {
-            var (code, _, stderr) = AppRun.Run(option, value, "--headless", "--frames", "1", "--data-dir", dir);
-            Assert.True(code == 0, stderr);
-        }
-        finally
-        {
-            // the run sets the choices for the whole process; other tests start from the defaults
-            (Content.Scenes.TestGroundBody.VehicleIndex, Content.Cameras.CameraRigSetup.StartMode) = (vehicle, camera);
-        }
+        var (code, _, stderr) = AppRun.Run(option, value, "--headless", "--frames", "1", "--data-dir", dir);
+        Assert.True(code == 0, stderr);
     }
 }

@@ -51,6 +51,39 @@ public class RenderPipelineTests : IDisposable
         Assert.Equal(["Early.PreCull", "Early.PreRender", "Early.PostRender", "Late.PreCull", "Late.PreRender", "Late.PostRender"], log);
     }
 
+    [Theory]
+    [InlineData(2, 2)] // texture cameras take turns
+    [InlineData(3, 1)] // the highest level draws them every frame
+    public void Cameras_drawing_into_textures_take_turns_below_the_highest_level_and_a_new_texture_draws_at_once(int level, int interval)
+    {
+        QualitySettings.SetQualityLevel(level);
+        var screen = f.Camera("Screen", new Vector3(0, 0, -10), Vector3.Zero);
+        var mirror = f.Camera("Mirror", new Vector3(0, 0, -10), Vector3.Zero, depth: -1);
+        var map = f.Camera("Map", new Vector3(0, 0, -10), Vector3.Zero, depth: -2);
+        mirror.targetTexture = new RenderTexture(64, 32, "Mirror");
+        map.targetTexture = new RenderTexture(64, 64, "Map");
+        f.host.Run(1); // the first frame draws every new texture
+
+        var drawn = new List<string[]>();
+        for (int i = 0; i < 6; i++)
+        {
+            f.host.Run(1);
+            drawn.Add(f.renderer.lastFrame.Select(s => s.camera.name).ToArray());
+        }
+        Assert.All(drawn, names => Assert.Contains("Screen", names));
+        Assert.Equal(6 / interval, drawn.Count(n => n.Contains("Mirror")));
+        Assert.Equal(6 / interval, drawn.Count(n => n.Contains("Map")));
+        if (interval == 2) Assert.All(drawn, names => Assert.Equal(2, names.Length)); // one of the two each frame
+
+        // a camera given a new texture draws it in the next frame, whoever's turn it is
+        for (int i = 0; i < 2; i++)
+        {
+            mirror.targetTexture = new RenderTexture(64, 32, "Mirror " + i);
+            f.host.Run(1);
+            Assert.Contains(mirror, f.renderer.lastFrame.Select(s => s.camera));
+        }
+    }
+
     [Fact]
     public void Inverted_culling_set_in_pre_render_applies_to_that_camera_only()
     {

@@ -12,12 +12,10 @@ namespace Game.Tests.Body;
 public sealed class VehicleWindowTests : IDisposable
 {
     readonly string dir = Directory.CreateTempSubdirectory("vehicles-").FullName;
-    readonly int oldIndex = TestGroundBody.VehicleIndex;
     readonly (int w, int h) oldScreen = (Screen.width, Screen.height);
 
     public void Dispose()
     {
-        TestGroundBody.VehicleIndex = oldIndex;
         Screen.SetSize(oldScreen.w, oldScreen.h); // the window's size would outlive it
         Directory.Delete(dir, true);
     }
@@ -31,7 +29,7 @@ public sealed class VehicleWindowTests : IDisposable
         {
             for (int i = 0; i < GarageVehicles.Count; i++)
             {
-                TestGroundBody.VehicleIndex = i;
+                VehicleShowcase.Register(new Content.LaunchOptions(vehicle: i));
                 host.LoadScene(VehicleShowcase.Name);
                 var shot = Path.Combine(dir, $"vehicle-{i}.png");
                 host.Run(8, shot);

@@ -18,8 +18,6 @@ public sealed class DriverCabinTests : HostTest
 
     public override void Dispose()
     {
-        TestGroundBody.VehicleIndex = 0;
-        CameraRigSetup.StartMode = CameraModeKind.Follow;
         Input.Install(new ScriptedInputBackend());
         base.Dispose();
     }
@@ -30,8 +28,7 @@ public sealed class DriverCabinTests : HostTest
     [MemberData(nameof(Vehicles))]
     public void From_the_seat_the_dashboard_shows_at_the_foot_of_the_picture_and_nothing_of_the_cabin_blocks_the_road_ahead(int vehicleIndex)
     {
-        TestGroundBody.VehicleIndex = vehicleIndex;
-        TestGround.Register();
+        TestGround.Register(new Content.LaunchOptions(vehicle: vehicleIndex));
         host.LoadScene(TestGround.Name);
         Frames(2);
         var rig = EngineObject.FindObjectOfType<CameraController>()!;
@@ -66,8 +63,7 @@ public sealed class DriverCabinTests : HostTest
     [Fact]
     public void Started_in_the_driver_seat_the_cabin_and_the_look_buttons_are_shown()
     {
-        CameraRigSetup.StartMode = CameraModeKind.Driver;
-        TestGround.Register();
+        TestGround.Register(new Content.LaunchOptions(camera: CameraModeKind.Driver));
         host.LoadScene(TestGround.Name);
         Frames(2);
         Assert.Equal(CameraModeKind.Driver, EngineObject.FindObjectOfType<CameraController>()!.activeMode);

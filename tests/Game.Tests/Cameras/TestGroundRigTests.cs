@@ -98,19 +98,32 @@ public sealed class TestGroundRigTests : HostTest
     [Fact]
     public void The_mirror_renders_mirrored_and_the_360_button_hides_and_shows_the_view_with_its_screen()
     {
-        var renderer = (NullRenderer)Graphics.renderer!;
         var mirror = Named("MirrorCamera").GetComponent<Camera>()!;
         var view360 = Named("Camera360").GetComponent<Camera>()!;
-        Assert.True(renderer.For(mirror)!.invertCulling);
-        Assert.False(renderer.For(view360)!.invertCulling);
-        Assert.False(renderer.For(Camera.main!)!.invertCulling);
+        var drawn = DrawnOverTwoFrames();
+        Assert.True(drawn[mirror].invertCulling);
+        Assert.False(drawn[view360].invertCulling);
+        Assert.False(drawn[Camera.main!].invertCulling);
 
         Click(52f, 357f);   // the 360 button, above the screen
         Assert.False(Shown("Camera360"));
         Assert.False(Shown("Layar360"));
-        Assert.Null(renderer.For(view360));
+        Assert.False(DrawnOverTwoFrames().ContainsKey(view360));
         Click(52f, 357f);
         Assert.True(Shown("Camera360"));
         Assert.True(Shown("Layar360"));
+    }
+
+    // cameras drawing into textures take turns, each drawing every other frame
+    Dictionary<Camera, CameraDrawStats> DrawnOverTwoFrames()
+    {
+        var renderer = (NullRenderer)Graphics.renderer!;
+        var drawn = new Dictionary<Camera, CameraDrawStats>();
+        for (int i = 0; i < 2; i++)
+        {
+            Frames(1);
+            foreach (var s in renderer.lastFrame) drawn[s.camera] = s;
+        }
+        return drawn;
     }
 }

@@ -27,8 +27,7 @@ sealed class GarageDrive : IDisposable
 
     public GarageDrive(int index)
     {
-        Content.ContentRegistry.RegisterAll();
-        TestGroundBody.VehicleIndex = index;
+        Content.ContentRegistry.RegisterAll(new Content.LaunchOptions(vehicle: index));
         World.Host.LoadScene(TestGround.Name);
         Vehicle = EngineObject.FindObjectOfType<VehicleController>()!;
         Driver = Vehicle.GetComponent<VehiclelInput>()!;

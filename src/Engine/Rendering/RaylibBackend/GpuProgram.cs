@@ -28,15 +28,17 @@ internal sealed unsafe class GpuProgram : IDisposable
     /// <summary>The camera pass whose frame uniforms are set on this program.</summary>
     internal int framePass = -1;
 
-    internal GpuProgram(Shader source, bool instanced)
+    internal GpuProgram(Shader source, IReadOnlyList<string> defines)
     {
-        var vs = instanced ? InsertDefine(source.vertexSource, "INSTANCED") : source.vertexSource;
-        var fs = instanced ? InsertDefine(source.fragmentSource, "INSTANCED") : source.fragmentSource;
+        bool instanced = defines.Contains("INSTANCED");
+        var vs = source.vertexSource;
+        var fs = source.fragmentSource;
+        foreach (var d in defines) (vs, fs) = (InsertDefine(vs, d), InsertDefine(fs, d));
         shader = Raylib.LoadShaderFromMemory(vs, fs);
         valid = shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault();
         if (!valid)
         {
-            Log.Error($"Shader '{source.name}'{(instanced ? " (instanced)" : "")} did not compile; its materials draw with the default shader");
+            Log.Error($"Shader '{source.name}'{(defines.Count > 0 ? $" ({string.Join(", ", defines)})" : "")} did not compile; its materials draw with the default shader");
             shader = new Raylib_cs.Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         }
         else if (instanced)

@@ -18,7 +18,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     static extern void GlClear(uint mask);
 
     readonly RaylibPainter2D painter2D = new();
-    Raylib_cs.Mesh skyQuad;
+    Raylib_cs.Mesh skyGrid, skyQuad;
     Matrix4x4[] scratch = new Matrix4x4[64];
     int passCounter;
 
@@ -88,8 +88,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(pass.view));
 
-        if (pass.sky is not null) DrawSky(pass);
-
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -97,6 +95,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         DrawList(pass, pass.opaque);
+        // the sky on the far plane after the opaque surfaces: only the pixels they left are shaded
+        if (pass.sky is not null) DrawSky(pass);
         Rlgl.DisableDepthMask();
         DrawList(pass, pass.transparent);
         Rlgl.EnableDepthMask();
@@ -134,27 +134,74 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     void DrawSky(CameraPass pass)
     {
-        if (skyQuad.VaoId == 0) skyQuad = BuildSkyQuad();
+        if (skyGrid.VaoId == 0) (skyGrid, skyQuad) = (BuildSkyGrid(SkyColumns, SkyRows), BuildSkyGrid(1, 1));
         var prog = GpuShader.Program(pass.sky!.shader, false);
-        SetFrameUniforms(prog, pass);
-        if (Matrix4x4.Invert(pass.view * pass.projection, out var inv)) prog.SetMatrix("invViewProj", inv);
-        prog.Set("sunDirection", sunDirection);
-        prog.Set("sunColor", sunColor);
-        prog.Apply(pass.sky);
-        Rlgl.DisableDepthTest();
+        var viewProjection = pass.view * pass.projection;
+        Matrix4x4.Invert(viewProjection, out var inverse);
+        SkyUniforms(prog, pass, inverse);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(skyQuad, prog.material, Matrix4x4.Identity);
+        Raylib.DrawMesh(skyGrid, prog.material, Matrix4x4.Identity);
+        if (SunQuad(viewProjection, pass.projection) is { } quad)
+        {
+            var sun = GpuShader.Variant(pass.sky.shader, "SUN");
+            if (!ReferenceEquals(sun, prog))
+            {
+                SkyUniforms(sun, pass, inverse);
+                sun.Set("sunQuad", quad);
+                Rlgl.SetBlendMode(BlendMode.Additive);
+                Raylib.DrawMesh(skyQuad, sun.material, Matrix4x4.Identity);
+                Rlgl.SetBlendMode(BlendMode.Alpha);
+            }
+        }
+        Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
 
-    static Raylib_cs.Mesh BuildSkyQuad()
+    void SkyUniforms(GpuProgram prog, CameraPass pass, in Matrix4x4 inverseViewProjection)
     {
-        var m = new Raylib_cs.Mesh { VertexCount = 4, TriangleCount = 2 };
-        float[] pos = [-1, -1, 0, 1, -1, 0, 1, 1, 0, -1, 1, 0];
-        m.Indices = (ushort*)Raylib.MemAlloc(6 * sizeof(ushort));
-        ushort[] idx = [0, 1, 2, 0, 2, 3];
-        for (int i = 0; i < 6; i++) m.Indices[i] = idx[i];
+        SetFrameUniforms(prog, pass);
+        prog.SetMatrix("invViewProj", inverseViewProjection);
+        prog.Set("sunDirection", sunDirection);
+        prog.Set("sunColor", sunColor);
+        prog.Apply(pass.sky!);
+    }
+
+    const int SkyColumns = 32, SkyRows = 18;
+
+    /// <summary>The sun's disc fades out within this angle of its centre (degrees; a little more than it shows).</summary>
+    const float SunRadius = 7f;
+
+    /// <summary>Where the sun's disc lies on the screen (centre and half size in device units), or none when it is out of view.</summary>
+    Vector4? SunQuad(in Matrix4x4 viewProjection, in Matrix4x4 projection)
+    {
+        if (sunColor == Vector3.Zero || MathF.Abs(projection.M44) > 0.5f) return null; // no sun, or orthographic
+        var clip = Vector4.Transform(new Vector4(sunDirection, 0f), viewProjection);
+        float depth = clip.W; // the cosine of the angle between the view's axis and the sun (the direction is a unit)
+        if (depth <= 0.05f) return null;
+        float t = MathF.Tan(SunRadius * MathF.PI / 180f) / (depth * depth);
+        var quad = new Vector4(clip.X / depth, clip.Y / depth, t * MathF.Abs(projection.M11), t * MathF.Abs(projection.M22));
+        bool onScreen = MathF.Abs(quad.X) - quad.Z < 1f && MathF.Abs(quad.Y) - quad.W < 1f;
+        return onScreen ? quad : null;
+    }
+
+    /// <summary>A grid over the whole screen (device units, -1 to 1) of this many cells across and down.</summary>
+    static Raylib_cs.Mesh BuildSkyGrid(int columns, int rows)
+    {
+        int count = (columns + 1) * (rows + 1);
+        var m = new Raylib_cs.Mesh { VertexCount = count, TriangleCount = columns * rows * 2 };
+        var pos = new float[count * 3];
+        for (int y = 0, i = 0; y <= rows; y++)
+            for (int x = 0; x <= columns; x++, i += 3)
+                (pos[i], pos[i + 1]) = (-1f + 2f * x / columns, -1f + 2f * y / rows);
+        m.Indices = (ushort*)Raylib.MemAlloc((uint)(m.TriangleCount * 3 * sizeof(ushort)));
+        int k = 0;
+        for (int y = 0; y < rows; y++)
+            for (int x = 0; x < columns; x++)
+            {
+                ushort a = (ushort)(y * (columns + 1) + x), b = (ushort)(a + 1), c = (ushort)(a + columns + 1), d = (ushort)(c + 1);
+                foreach (var v in new[] { a, b, d, a, d, c }) m.Indices[k++] = v;
+            }
         fixed (float* p = pos)
         {
             m.Vertices = p;
@@ -188,7 +235,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             var part = GpuMesh.Part(item.mesh, item.submesh);
             if (part is not { } mesh) continue;
             bool instanced = item.instanced && GpuShader.HasInstanced(item.material.shader);
-            var prog = GpuShader.Program(item.material.shader, instanced);
+            var prog = GpuShader.Program(item.material.shader, instanced, item.material.mainTexture is not null);
             SetFrameUniforms(prog, pass);
             if (!ReferenceEquals(prog, lastProgram) || !ReferenceEquals(item.material, lastMaterial) || item.material.version != lastMaterialVersion)
             {
@@ -254,7 +301,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        if (skyGrid.VaoId != 0) Raylib.UnloadMesh(skyGrid);
         if (skyQuad.VaoId != 0) Raylib.UnloadMesh(skyQuad);
+        skyGrid = default;
         view3D?.Dispose();
         view3D = null;
         skyQuad = default;
