@@ -25,11 +25,15 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>The world of the running game (made on first use when no host made one).</summary>
     public static PhysicsWorld Current => current ??= new PhysicsWorld();
 
-    static PhysicsWorld() => EngineRuntime.ResetHooks += () =>
+    static PhysicsWorld()
     {
-        current?.Dispose();
-        current = null;
-    };
+        EngineRuntime.ResetHooks += () =>
+        {
+            current?.Dispose();
+            current = null;
+        };
+        EngineRuntime.SceneSliceBuilt += scene => Current.Prepare(scene);
+    }
 
     internal readonly World jworld;
     readonly Dictionary<ulong, Collider> shapeOwners = new();
@@ -88,7 +92,70 @@ public sealed class PhysicsWorld : IDisposable
         if (c.registered) return;
         c.registered = true;
         live.Add(c);
+        if (c.prepared && Adopt(c)) return;
         MarkDirty(c);
+    }
+
+    // ---- colliders built while their scene builds ---------------------------------------------------------------
+
+    readonly List<Collider> toPrepare = new();
+
+    /// <summary>A collider made while a scene builds: looked at when the slice that made it ends.</summary>
+    internal void QueuePrepare(Collider c) => toPrepare.Add(c);
+
+    /// <summary>
+    /// Builds the static solid colliders the last slice of a scene that is still being built made, so its activation
+    /// has nothing left to build: their bodies go into the tree now, but their shapes belong to no collider until it
+    /// is enabled, and a shape of no collider makes no contact and meets no cast. Colliders of other scenes and of
+    /// templates are left to the ordinary build.
+    /// </summary>
+    internal void Prepare(Scene scene)
+    {
+        if (toPrepare.Count == 0) return;
+        var list = toPrepare.ToArray();
+        toPrepare.Clear();
+        foreach (var c in list)
+        {
+            if (c.destroyed || c.registered || c.prepared || c.staticBody is not null || !c.enabled || c.isTrigger || !c.IsShape) continue;
+            if (!ReferenceEquals(c.gameObject.scene, scene) || UnderBody(c)) continue;
+            var shapes = new List<RigidBodyShape>();
+            c.CreateShapes(shapes, new ShapeFrame(Quaternion.Identity, Vector3.Zero, c.transform.lossyScale));
+            c.prepared = true;
+            c.poseStamp = PoseStamp(c);
+            if (shapes.Count == 0) continue;
+            c.staticBody = StaticBody(c, shapes);
+            c.shapes.AddRange(shapes);
+        }
+    }
+
+    /// <summary>Whether a Rigidbody, enabled or not, sits on the collider's object or above it.</summary>
+    static bool UnderBody(Collider c)
+    {
+        for (var t = c.transform; t is not null; t = t.parent)
+            foreach (var comp in t.gameObject.components)
+                if (comp is Rigidbody) return true;
+        return false;
+    }
+
+    /// <summary>A prepared collider enabled as it was built takes its shapes; false when it changed and must be built again.</summary>
+    bool Adopt(Collider c)
+    {
+        c.prepared = false;
+        if (c.poseStamp != PoseStamp(c) || UnderBody(c))
+        {
+            Detach(c);
+            return false;
+        }
+        foreach (var s in c.shapes) shapeOwners[s.ShapeId] = c;
+        return true;
+    }
+
+    /// <summary>Takes a prepared collider's body out again (changed or destroyed before it was ever enabled).</summary>
+    internal void DropPrepared(Collider c)
+    {
+        if (!c.prepared) return;
+        c.prepared = false;
+        Detach(c);
     }
 
     internal void Unregister(Collider c)
@@ -249,15 +316,21 @@ public sealed class PhysicsWorld : IDisposable
         var list = new List<RigidBodyShape>();
         c.CreateShapes(list, new ShapeFrame(Quaternion.Identity, Vector3.Zero, t.lossyScale));
         if (list.Count == 0) return;
+        c.staticBody = StaticBody(c, list);
+        c.shapes.AddRange(list);
+        foreach (var s in list) shapeOwners[s.ShapeId] = c;
+    }
+
+    JBody StaticBody(Collider c, List<RigidBodyShape> shapes)
+    {
+        var t = c.transform;
         var b = jworld.CreateRigidBody();
         b.Tag = c;
         b.MotionType = MotionType.Static;
-        b.AddShapes(list, MassInertiaUpdateMode.Preserve);
+        b.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
         b.Orientation = t.rotation.ToJ();
         b.Position = t.position.ToJ();
-        c.staticBody = b;
-        c.shapes.AddRange(list);
-        foreach (var s in list) shapeOwners[s.ShapeId] = c;
+        return b;
     }
 
     /// <summary>Rebuilds all shapes of a body around its centre of mass, keeping the pivot (the transform) in place.</summary>
