@@ -18,7 +18,8 @@ namespace Bench;
 /// The drive bench's <c>--swap</c> run: the bus starts 300 m before Jakarta's border with Bandung, keeps its lane near
 /// 20 m/s and drives across it; the game swaps the regions on its way. Each frame's wall time is taken, split into
 /// physics, drawing and the rest (scripts, scene loads and unloads). Two rows: the steady drive up to the border's
-/// trigger, and the swap from the trigger until 2 s after the screen has cleared. Options: --headless (the same drive
+/// trigger, and the swap from the trigger until 2 s after the screen has cleared; the worst physics time of a frame is
+/// shown apart, as a frame's own worst may be its drawing. Options: --headless (the same drive
 /// without a window, every frame one fixed step), --quality L.
 /// </summary>
 public static class DriveSwapRun
@@ -118,8 +119,8 @@ public static class DriveSwapRun
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"drive swap: Jakarta → Bandung at 20 m/s, {(headless ? "headless" : $"{Screen.width}x{Screen.height}")}, quality {QualitySettings.level}, " +
             $"{Environment.ProcessorCount} cores{(arrived ? "" : $", THE SWAP DID NOT END: the bus is at {bus.transform.position}")}"));
-        Console.WriteLine("| part | frames | median ms | worst ms | over 33 ms | over 50 ms | worst frame: physics / draw / rest ms | worst without drawing ms |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|");
+        Console.WriteLine("| part | frames | median ms | worst ms | over 33 ms | over 50 ms | worst frame: physics / draw / rest ms | worst without drawing ms | worst physics ms |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|");
         Row("steady drive", steady);
         Row("swap", swap);
         return arrived ? 0 : 1;
@@ -129,13 +130,13 @@ public static class DriveSwapRun
     {
         if (frames.Count == 0)
         {
-            Console.WriteLine($"| {name} | 0 | | | | | | |");
+            Console.WriteLine($"| {name} | 0 | | | | | | | |");
             return;
         }
         var sorted = frames.Select(f => f.total).Order().ToArray();
         var worst = frames.MaxBy(f => f.total);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"| {name} | {frames.Count} | {sorted[sorted.Length / 2]:0.0} | {worst.total:0.0} | {sorted.Count(t => t > 33)} | {sorted.Count(t => t > 50)} | " +
-            $"{worst.physics:0.0} / {worst.draw:0.0} / {worst.total - worst.physics - worst.draw:0.0} | {frames.Max(f => f.total - f.draw):0.0} |"));
+            $"{worst.physics:0.0} / {worst.draw:0.0} / {worst.total - worst.physics - worst.draw:0.0} | {frames.Max(f => f.total - f.draw):0.0} | {frames.Max(f => f.physics):0.0} |"));
     }
 }
