@@ -28,10 +28,11 @@ public sealed class EngineRuntime
     /// <summary>Subsystems with static state (physics world, renderer lists, input) clear it here on a reset.</summary>
     public static event Action? ResetHooks;
 
-    /// <summary>After each slice of a scene that is being built (the physics builds its static colliders there).</summary>
-    internal static event Action<Scene>? SceneSliceBuilt;
+    /// <summary>After each slice of a scene that is being built, with whether it was the last (the physics builds its
+    /// static colliders there).</summary>
+    internal static event Action<Scene, bool>? SceneSliceBuilt;
 
-    internal static void RaiseSceneSliceBuilt(Scene s) => SceneSliceBuilt?.Invoke(s);
+    internal static void RaiseSceneSliceBuilt(Scene s, bool last) => SceneSliceBuilt?.Invoke(s, last);
 
     internal readonly List<Scene> LoadedScenes = new();
     internal Scene? ActiveScene;

@@ -213,7 +213,7 @@ internal sealed class SceneOperations(EngineRuntime rt)
         try
         {
             bool more = op.builder.MoveNext();
-            EngineRuntime.RaiseSceneSliceBuilt(op.building!);
+            EngineRuntime.RaiseSceneSliceBuilt(op.building!, last: !more);
             if (!more) return true;
             op.slices++;
             float hint = op.builder.Current is float f ? Math.Clamp(f, 0f, 1f) : 1f - 1f / (op.slices + 1);

@@ -32,7 +32,7 @@ public sealed class PhysicsWorld : IDisposable
             current?.Dispose();
             current = null;
         };
-        EngineRuntime.SceneSliceBuilt += scene => Current.Prepare(scene);
+        EngineRuntime.SceneSliceBuilt += (scene, last) => Current.Prepare(scene, last);
     }
 
     internal readonly World jworld;
@@ -100,24 +100,33 @@ public sealed class PhysicsWorld : IDisposable
 
     readonly List<Collider> toPrepare = new();
 
-    /// <summary>A collider made while a scene builds: looked at when the slice that made it ends.</summary>
+    /// <summary>How long the colliders of a slice may take to build in a frame; the rest wait for the next slice.</summary>
+    static readonly TimeSpan PrepareBudget = TimeSpan.FromMilliseconds(2);
+
+    /// <summary>A collider made while a scene builds: built at the end of a slice of its scene.</summary>
     internal void QueuePrepare(Collider c) => toPrepare.Add(c);
 
     /// <summary>
-    /// Builds the static solid colliders the last slice of a scene that is still being built made, so its activation
-    /// has nothing left to build: their bodies go into the tree now, but their shapes belong to no collider until it
-    /// is enabled, and a shape of no collider makes no contact and meets no cast. Colliders of other scenes and of
-    /// templates are left to the ordinary build.
+    /// Builds the static solid colliders made while a scene is still being built, so its activation has nothing left
+    /// to build: their bodies go into the tree now, but their shapes belong to no collider until it is enabled, and a
+    /// shape of no collider makes no contact and meets no cast. A few milliseconds a slice, in the order they were
+    /// made; the last slice builds what is left. Colliders of another scene still building wait for its slices; those
+    /// of a live scene and of templates are left to the ordinary build.
     /// </summary>
-    internal void Prepare(Scene scene)
+    internal void Prepare(Scene scene, bool last)
     {
         if (toPrepare.Count == 0) return;
-        var list = toPrepare.ToArray();
-        toPrepare.Clear();
-        foreach (var c in list)
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        int kept = 0, i = 0;
+        for (; i < toPrepare.Count; i++)
         {
-            if (c.destroyed || c.registered || c.prepared || c.staticBody is not null || !c.enabled || c.isTrigger || !c.IsShape) continue;
-            if (!ReferenceEquals(c.gameObject.scene, scene) || UnderBody(c)) continue;
+            var c = toPrepare[i];
+            if (c.destroyed || c.registered || c.prepared || c.staticBody is not null) continue;
+            var s = c.gameObject.scene;
+            if (s is null || s.isLive) continue;
+            if (!ReferenceEquals(s, scene)) { toPrepare[kept++] = c; continue; } // another build's: its own slices
+            if (!last && clock.Elapsed > PrepareBudget) break;
+            if (!c.enabled || c.isTrigger || !c.IsShape || UnderBody(c)) continue;
             var shapes = new List<RigidBodyShape>();
             c.CreateShapes(shapes, new ShapeFrame(Quaternion.Identity, Vector3.Zero, c.transform.lossyScale));
             c.prepared = true;
@@ -126,6 +135,8 @@ public sealed class PhysicsWorld : IDisposable
             c.staticBody = StaticBody(c, shapes);
             c.shapes.AddRange(shapes);
         }
+        for (; i < toPrepare.Count; i++) toPrepare[kept++] = toPrepare[i];
+        toPrepare.RemoveRange(kept, toPrepare.Count - kept);
     }
 
     /// <summary>Whether a Rigidbody, enabled or not, sits on the collider's object or above it.</summary>

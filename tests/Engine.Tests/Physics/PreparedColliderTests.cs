@@ -93,4 +93,57 @@ public sealed class PreparedColliderTests : PhysicsTest
         Assert.False(Hits(new Vector3(2, 0, 2)));
         Assert.NotNull(wall);
     }
+
+    /// <summary>A row of 1 m mesh tiles along x from <paramref name="x0"/>, top at y = 0, <paramref name="count"/> of them.</summary>
+    static void Tiles(float x0, int count)
+    {
+        var (v, t) = Grid(0.5f, 4);
+        for (int i = 0; i < count; i++)
+        {
+            var tile = new GameObject("Tile");
+            tile.transform.position = new Vector3(x0 + i, 0, 0);
+            tile.AddComponent<MeshCollider>().SetMesh(v, t);
+        }
+    }
+
+    [Fact]
+    public void More_than_a_slice_can_build_is_carried_to_later_slices_and_all_is_in_place_when_two_scenes_build_at_once()
+    {
+        SceneManager.Register("Base", _ => { });
+        // far more tiles in one slice than a slice builds; the second scene ends with a slice full of them
+        SceneManager.Register("Many", _ => Slices(() => Tiles(0, 400), () => { }, () => { }));
+        SceneManager.Register("Last", _ => Slices(() => { }, () => Tiles(1000, 400)));
+        host.LoadScene("Base");
+        // as each goes live, its tiles are built already: nothing is left for the next step to build
+        var unbuilt = new List<string>();
+        void Live(Scene scene, LoadSceneMode _)
+        {
+            foreach (var root in scene.GetRootGameObjects())
+                foreach (var c in root.GetComponentsInChildren<MeshCollider>())
+                    if (!c.registered || c.dirty || c.staticBody is null) unbuilt.Add($"{scene.name} {c.transform.position.X}");
+        }
+        SceneManager.sceneLoaded += Live;
+        try
+        {
+            var many = SceneManager.LoadSceneAsync("Many", LoadSceneMode.Additive)!;
+            var last = SceneManager.LoadSceneAsync("Last", LoadSceneMode.Additive)!;
+            Steps(1);
+            Assert.False(Hits(new Vector3(0, 0, 0)), "inert while it builds");
+            Assert.True(host.RunUntil(() => many.isDone && last.isDone, 30));
+        }
+        finally { SceneManager.sceneLoaded -= Live; }
+        Assert.Empty(unbuilt);
+        foreach (float x in new[] { 0f, 199f, 399f, 1000f, 1399f })
+            Assert.True(Hits(new Vector3(x, 0, 0)), $"a tile at {x}");
+        Assert.False(Hits(new Vector3(700, 0, 0)));
+    }
+
+    static IEnumerator Slices(params Action[] slices)
+    {
+        foreach (var slice in slices)
+        {
+            slice();
+            yield return null;
+        }
+    }
 }
