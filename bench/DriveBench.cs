@@ -6,8 +6,9 @@ using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Storage;
-using Game.Flow;
 using Game.Vehicle;
+using Game.SaveData;
+using Game.Flow;
 
 namespace Bench;
 

@@ -9,8 +9,9 @@ using Engine.Hosting;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Storage;
-using Game.Flow;
 using Game.Vehicle;
+using Game.SaveData;
+using Game.Flow;
 
 namespace Bench;
 

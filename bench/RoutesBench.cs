@@ -2,8 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using Engine.Hosting;
 using Engine.Storage;
-using Game.Flow;
 using RouteAutopilot;
+using Game.SaveData;
 
 namespace Bench;
 

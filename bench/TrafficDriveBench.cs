@@ -7,8 +7,9 @@ using Engine;
 using Engine.Hosting;
 using Engine.Storage;
 using Game;
-using Game.Flow;
 using Game.World;
+using Game.SaveData;
+using Game.Flow;
 
 namespace Bench;
 

@@ -55,7 +55,6 @@ public static class Program
         GameSession.Open(cl);
         host.LoadScene(scene);
         var wall = host.Run(cl.Frames!.Value);
-        GameSession.Close();
         PrintSummary(host.Loop, wall);
         return 0;
     }
@@ -87,8 +86,7 @@ public static class Program
                 Console.Error.WriteLine($"error: {e.Message}");
                 return 1;
             }
-            GameSession.Close();
-            if (cl.Frames is not null) PrintSummary(host.Loop, wall);
+                if (cl.Frames is not null) PrintSummary(host.Loop, wall);
             return 0;
         }
     }
@@ -98,7 +96,7 @@ public static class Program
             $"frames={loop.Frames} fixed-steps={loop.FixedSteps} simulated-s={Time.time:0.000} wall-ms={wall.TotalMilliseconds:0}"));
 }
 
-/// <summary>What a run of the game opens and closes around its frames, whatever the host: the saved settings, the advert service.</summary>
+/// <summary>What a run of the game opens before its frames, whatever the host: the saved settings, the advert service.</summary>
 static class GameSession
 {
     public static void Open(CommandLine cl)
@@ -109,9 +107,5 @@ static class GameSession
         Engine.Platform.AdServices.Current = cl.AdsOff ? new Engine.Platform.NullAdService() : new Engine.Platform.PlaceholderAdService();
         Content.Hud.KeyHelp.Install();
         if (cl.Debug) Log.Info("Debug hotkeys on");
-    }
-
-    public static void Close()
-    {
     }
 }

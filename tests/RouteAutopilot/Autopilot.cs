@@ -4,9 +4,9 @@ using Content.Regions;
 using Engine;
 using Engine.Physics;
 using Engine.UI;
-using Game.Flow;
 using Game.Vehicle;
 using Game.World;
+using Game.Flow;
 
 namespace RouteAutopilot;
 

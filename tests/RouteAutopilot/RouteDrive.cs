@@ -4,6 +4,7 @@ using Engine;
 using Engine.Hosting;
 using Engine.Storage;
 using Game;
+using Game.SaveData;
 using Game.Flow;
 
 namespace RouteAutopilot;

@@ -7,9 +7,9 @@ using Engine;
 using Engine.Input;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Flow;
 using Game.Media;
 using Game.Vehicle;
+using Game.Flow;
 
 namespace Content.Drive;
 

@@ -5,8 +5,9 @@ using Engine.Input;
 using Engine.Rendering;
 using Engine.Storage;
 using Engine.UI;
-using Game.Flow;
 using static Content.Hud.HudWidgets;
+using Game.SaveData;
+using Game.Flow;
 
 namespace Content.Drive;
 

@@ -8,10 +8,11 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Storage;
 using Game;
-using Game.Flow;
 using Game.Vehicle;
 using Game.World;
 using Content.World;
+using Game.SaveData;
+using Game.Flow;
 using M = Content.Drive.DriveMaterials;
 
 namespace Content.Drive;

@@ -58,21 +58,4 @@ public static class Route
         var p = Beside(x, eastbound ? LaneOffset : -LaneOffset, RoadTop + PoseLift);
         return (p, Heading(x, eastbound));
     }
-
-    /// <summary>
-    /// The middle of one direction's lane from <paramref name="fromX"/> to <paramref name="toX"/>, in the order that
-    /// direction drives it, one point every <paramref name="spacing"/> metres of x; for lane paths of traffic.
-    /// </summary>
-    public static List<Vector3> LanePoints(float fromX, float toX, bool eastbound, float spacing = 10f)
-    {
-        var points = new List<Vector3>();
-        int n = Math.Max(1, (int)MathF.Ceiling((toX - fromX) / spacing));
-        for (int i = 0; i <= n; i++)
-        {
-            float x = fromX + (toX - fromX) * i / n;
-            points.Add(Beside(x, eastbound ? LaneOffset : -LaneOffset));
-        }
-        if (!eastbound) points.Reverse();
-        return points;
-    }
 }

@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
-using Game.Flow;
 using Game.Vehicle;
+using Game.Flow;
 
 namespace Content.Hud;
 

@@ -5,8 +5,8 @@ using Engine.Audio;
 using Engine.Input;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Flow;
 using static Content.Hud.HudWidgets;
+using Game.Flow;
 
 namespace Content.Map;
 

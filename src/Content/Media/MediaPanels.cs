@@ -5,8 +5,9 @@ using Engine.Audio;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Flow;
 using Game.Media;
+using Game.SaveData;
+using Game.Flow;
 
 namespace Content.Media;
 

@@ -3,8 +3,9 @@ using Engine;
 using Engine.Rendering;
 using Content.Media;
 using Engine.UI;
-using Game.Flow;
 using static Content.Menu.MenuWidgets;
+using Game.SaveData;
+using Game.Flow;
 
 namespace Content.Menu;
 

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Storage;
 using Engine.UI;
+using Game.SaveData;
 using Game.Flow;
 
 namespace Content.Menu;

@@ -54,10 +54,6 @@ public static class RegionBuilder
         return true;
     }
 
-    /// <summary>The two lanes of the region's own stretch (east- and westbound), for traffic paths.</summary>
-    public static (List<Vector3> eastbound, List<Vector3> westbound) Lanes(RegionSpec s)
-        => (Route.LanePoints(s.fromX, s.toX, true), Route.LanePoints(s.fromX, s.toX, false));
-
     public static IEnumerator Build(RegionSpec s)
     {
         var rng = new Random(s.seed);

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Vehicle;
 
 namespace Content.Scenes;
 
@@ -72,12 +73,5 @@ public static class CoreDemo
                 yield return new WaitForSeconds(1f);
             }
         }
-    }
-
-    public sealed class Spinner : Behaviour
-    {
-        public float degreesPerSecond = 90f;
-
-        protected override void Update() => transform.Rotate(0f, degreesPerSecond * Time.deltaTime, 0f);
     }
 }

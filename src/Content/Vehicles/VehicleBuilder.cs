@@ -6,8 +6,8 @@ using Engine.Audio;
 using Engine.Physics;
 using Engine.Rendering;
 using Game;
-using Game.Flow;
 using Game.Vehicle;
+using Game.Flow;
 using Anim = Engine.Animation.Animation;
 using M = Content.Vehicles.VehicleMaterials;
 

@@ -20,7 +20,6 @@ public abstract class Behaviour : Component
     internal bool awoken;
     internal bool started;
     internal bool startQueued;
-    internal bool inUpdateLists;
     internal bool enabledHookDone; // OnEnable ran and OnDisable has not yet
     internal long seq;
 

@@ -65,8 +65,7 @@ public sealed class EngineRuntime
         return s;
     }
 
-    internal void Register(GameObject go) { }
-
+    /// <summary>A collider made while a scene builds is built with the scene's slices (see PhysicsWorld.Prepare).</summary>
     internal void OnComponentAdded(Component c)
     {
         if (BuildScene is not null && c is Physics.Collider col) Physics.PhysicsWorld.Current.QueuePrepare(col);

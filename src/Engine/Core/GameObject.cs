@@ -43,7 +43,6 @@ public sealed class GameObject : EngineObject
             rootScene = rt.CreationScene;
             rootScene?.roots.Add(this);
         }
-        rt.Register(this);
         RefreshActive();
     }
 

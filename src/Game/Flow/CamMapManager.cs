@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Storage;
+using Game.SaveData;
 
 namespace Game.Flow;
 

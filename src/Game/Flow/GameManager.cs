@@ -6,6 +6,7 @@ using Engine.Rendering;
 using Engine.Storage;
 using Engine.UI;
 using Game.Vehicle;
+using Game.SaveData;
 
 namespace Game.Flow;
 
@@ -24,8 +25,12 @@ namespace Game.Flow;
 /// </summary>
 public partial class GameManager : Behaviour
 {
-    /// <summary>Mirrors the main-lamp switch of the current drive; false when a drive starts.</summary>
-    public static bool LampuOn;
+    /// <summary>Mirrors the main-lamp switch of the current drive; false when a drive starts. The vehicles read it as <see cref="MainLamps"/>.</summary>
+    public static bool LampuOn
+    {
+        get => MainLamps.on;
+        set => MainLamps.on = value;
+    }
 
     public Image? loadingBar;
     public AsyncOperation? sceneLoad;

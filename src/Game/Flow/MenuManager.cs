@@ -6,6 +6,7 @@ using Engine.Platform;
 using Engine.Rendering;
 using Engine.Storage;
 using Engine.UI;
+using Game.SaveData;
 
 namespace Game.Flow;
 
@@ -138,27 +139,30 @@ public sealed class MenuManager : Behaviour
         if (audioSource != null && kliksound != null) audioSource.PlayOneShot(kliksound);
     }
 
-    void ShowCanvases(bool map, bool home, bool settings, bool garage, bool mapCanvas, bool gallery, bool mp3, bool video)
+    /// <summary>The menu's screens; one shows at a time (the route map with its camera).</summary>
+    public enum MenuScreen { Home, Settings, Garage, Map, Gallery, Music, Video }
+
+    void Show(MenuScreen screen)
     {
-        Set(MapCamera, map);
-        Set(CanvasHome, home);
-        Set(CanvasSettings, settings);
-        Set(CanvasGarage, garage);
-        Set(CanvasMap, mapCanvas);
+        Set(MapCamera, screen == MenuScreen.Map);
+        Set(CanvasHome, screen == MenuScreen.Home);
+        Set(CanvasSettings, screen == MenuScreen.Settings);
+        Set(CanvasGarage, screen == MenuScreen.Garage);
+        Set(CanvasMap, screen == MenuScreen.Map);
         Set(CanvasAbout, false);
-        Set(CanvasGallery, gallery);
-        Set(CanvasMP3, mp3);
-        Set(CanvasVideo, video);
+        Set(CanvasGallery, screen == MenuScreen.Gallery);
+        Set(CanvasMP3, screen == MenuScreen.Music);
+        Set(CanvasVideo, screen == MenuScreen.Video);
         PlayClick();
     }
 
-    public void TombolHome() => ShowCanvases(false, true, false, false, false, false, false, false);
-    public void TombolSettings() => ShowCanvases(false, false, true, false, false, false, false, false);
-    public void TombolGarage() => ShowCanvases(false, false, false, true, false, false, false, false);
-    public void TombolMap() => ShowCanvases(true, false, false, false, true, false, false, false);
-    public void TombolGallery() => ShowCanvases(false, false, false, false, false, true, false, false);
-    public void TombolMP3() => ShowCanvases(false, false, false, false, false, false, true, false);
-    public void TombolVideo() => ShowCanvases(false, false, false, false, false, false, false, true);
+    public void TombolHome() => Show(MenuScreen.Home);
+    public void TombolSettings() => Show(MenuScreen.Settings);
+    public void TombolGarage() => Show(MenuScreen.Garage);
+    public void TombolMap() => Show(MenuScreen.Map);
+    public void TombolGallery() => Show(MenuScreen.Gallery);
+    public void TombolMP3() => Show(MenuScreen.Music);
+    public void TombolVideo() => Show(MenuScreen.Video);
 
     void ShowLoading()
     {
@@ -314,14 +318,10 @@ public sealed class MenuManager : Behaviour
         }
     }
 
-    public void TombolRate() => Open(RatingPageUrlPrefix + Application.identifier);
+    // a link that cannot be opened is told by the opener, in the log and on the screen
+    public void TombolRate() => PlatformServices.urlOpener.Open(RatingPageUrlPrefix + Application.identifier);
 
-    public void TombolPrivacyPolicy() => Open(PrivacyPolicyUrl);
-
-    void Open(string url)
-    {
-        if (!PlatformServices.urlOpener.Open(url)) Log.Warning($"The web address {url} could not be opened", this);
-    }
+    public void TombolPrivacyPolicy() => PlatformServices.urlOpener.Open(PrivacyPolicyUrl);
 
     // ------------------------------------------------------------------------------------------------- helpers
 

@@ -3,6 +3,7 @@ using Engine.Audio;
 using Engine.Physics;
 using Engine.Storage;
 using Engine.UI;
+using Game.SaveData;
 
 namespace Game.Flow;
 

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Storage;
 using Engine.UI;
+using Game.SaveData;
 
 namespace Game.Flow;
 

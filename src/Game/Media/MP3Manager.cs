@@ -4,7 +4,7 @@ using Engine;
 using Engine.Audio;
 using Engine.Platform;
 using Engine.Storage;
-using Game.Flow;
+using Game.SaveData;
 
 namespace Game.Media;
 

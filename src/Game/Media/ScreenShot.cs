@@ -4,7 +4,7 @@ using Engine.Platform;
 using Engine.Rendering;
 using Engine.Storage;
 using Engine.UI;
-using Game.Flow;
+using Game.SaveData;
 
 namespace Game.Media;
 

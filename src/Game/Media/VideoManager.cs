@@ -2,7 +2,7 @@ using System.Collections;
 using Engine;
 using Engine.Platform;
 using Engine.Storage;
-using Game.Flow;
+using Game.SaveData;
 
 namespace Game.Media;
 

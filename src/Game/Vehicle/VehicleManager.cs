@@ -3,7 +3,6 @@ using Engine;
 using Engine.Audio;
 using Engine.Physics;
 using Engine.Rendering;
-using Game.Flow;
 
 namespace Game.Vehicle;
 
@@ -24,7 +23,7 @@ public sealed partial class VehicleManager : Behaviour
     public Renderer? LampuBelakang;
     public Renderer? LampuDepan;
     public Renderer? LampuRetingKanan, LampuRetingKiri;
-    /// <summary>Copy of <c>GameManager.LampuOn</c>, refreshed at the start of every frame.</summary>
+    /// <summary>Copy of the drive's main-lamp switch (<see cref="MainLamps"/>), refreshed at the start of every frame.</summary>
     public bool LampuOn;
     public Renderer? LampuBelakangG;
     public Renderer? LampuRetingKananG, LampuRetingKiriG;
@@ -109,7 +108,7 @@ public sealed partial class VehicleManager : Behaviour
 
     protected override void Update()
     {
-        LampuOn = GameManager.LampuOn;
+        LampuOn = MainLamps.on;
         var vc = vehicleController ? vehicleController : null;
         float dt = Time.deltaTime;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Input;
 using Engine.Storage;
-using Game.Flow;
+using Game.SaveData;
 
 namespace Game.Vehicle;
 

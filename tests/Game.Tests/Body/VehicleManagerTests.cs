@@ -2,8 +2,8 @@ using System.Numerics;
 using Engine;
 using Engine.Audio;
 using Engine.Rendering;
-using Game.Flow;
 using Game.Vehicle;
+using Game.Flow;
 
 namespace Game.Tests.Body;
 

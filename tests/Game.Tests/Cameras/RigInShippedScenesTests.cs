@@ -2,8 +2,8 @@ using Content.Drive;
 using Content.Scenes;
 using Engine.Rendering;
 using Game.Cameras;
-using Game.Flow;
 using Game.Tests.Drive;
+using Game.Flow;
 
 namespace Game.Tests.Cameras;
 

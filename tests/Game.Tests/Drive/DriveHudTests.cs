@@ -7,8 +7,9 @@ using Engine.Rendering;
 using Engine.Storage;
 using Engine.UI;
 using Game.Cameras;
-using Game.Flow;
 using Game.Vehicle;
+using Game.SaveData;
+using Game.Flow;
 
 namespace Game.Tests.Drive;
 

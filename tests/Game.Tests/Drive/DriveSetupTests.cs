@@ -4,6 +4,7 @@ using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Storage;
+using Game.SaveData;
 using Game.Flow;
 
 namespace Game.Tests.Drive;

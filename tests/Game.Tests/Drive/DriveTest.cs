@@ -6,6 +6,7 @@ using Engine.Hosting;
 using Engine.Physics;
 using Engine.Storage;
 using Engine.UI;
+using Game.SaveData;
 using Game.Flow;
 
 namespace Game.Tests.Drive;

@@ -7,8 +7,9 @@ using Engine.Input;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Storage;
-using Game.Flow;
 using Game.Vehicle;
+using Game.SaveData;
+using Game.Flow;
 using Anim = Engine.Animation.Animation;
 
 namespace Game.Tests.Drive;

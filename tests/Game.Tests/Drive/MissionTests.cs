@@ -200,9 +200,12 @@ public sealed class MissionTests : DriveTest
     public void A_zone_gone_with_its_region_counts_as_left_and_its_button_hides()
     {
         Begin("Jakarta", SceneNames.RegionSceneJakarta);
-        StandOn(Named("Stop_Jakarta_0").transform.GetChild(0));
+        var zone = Named("Stop_Jakarta_0").transform.GetChild(0);
+        StandOn(zone);
         Assert.True(Shown(gm.ButtonBukaPintu));
         SceneManager.UnloadSceneAsync(SceneNames.RegionSceneJakarta);
+        // the unload goes over frames, a few milliseconds each: a busy machine takes more of them
+        Assert.True(host.RunUntil(() => !zone.gameObject, 600), "the stop's zone outlived its region");
         Frames(2);
         Assert.True(car.GetComponent<PassengerPickupTrigger>()!.Penumpang); // no leaving report from a destroyed zone
         Assert.False(Shown(gm.ButtonBukaPintu));

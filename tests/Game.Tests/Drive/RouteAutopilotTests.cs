@@ -2,8 +2,9 @@ using System.Numerics;
 using Content.Props;
 using Engine;
 using Engine.Storage;
-using Game.Flow;
 using RouteAutopilot;
+using Game.SaveData;
+using Game.Flow;
 
 namespace Game.Tests.Drive;
 

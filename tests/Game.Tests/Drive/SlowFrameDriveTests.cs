@@ -5,8 +5,8 @@ using Content.Regions;
 using Content.Vehicles;
 using Engine;
 using Engine.Physics;
-using Game.Flow;
 using Game.Vehicle;
+using Game.Flow;
 
 namespace Game.Tests.Drive;
 

@@ -4,6 +4,7 @@ using Engine;
 using Engine.Audio;
 using Engine.Physics;
 using Engine.Storage;
+using Game.SaveData;
 using Game.Flow;
 using Anim = Engine.Animation.Animation;
 

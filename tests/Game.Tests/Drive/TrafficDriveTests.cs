@@ -4,8 +4,9 @@ using Content.Regions;
 using Content.World;
 using Engine;
 using Engine.Storage;
-using Game.Flow;
 using Game.World;
+using Game.SaveData;
+using Game.Flow;
 
 namespace Game.Tests.Drive;
 

@@ -1,9 +1,9 @@
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Flow;
 using Game.Tests.Cameras;
 using Game.Tests.Vehicle;
+using Game.Flow;
 
 namespace Game.Tests.Flow;
 

@@ -2,8 +2,9 @@ using Content.Map;
 using Engine.Input;
 using Engine.Rendering;
 using Engine.Storage;
-using Game.Flow;
 using Game.Tests.Cameras;
+using Game.SaveData;
+using Game.Flow;
 
 namespace Game.Tests.Flow;
 

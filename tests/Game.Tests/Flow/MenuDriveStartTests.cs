@@ -3,6 +3,7 @@ using Content.Menu;
 using Engine.Input;
 using Engine.Platform;
 using Engine.Storage;
+using Game.SaveData;
 using Game.Flow;
 
 namespace Game.Tests.Flow;

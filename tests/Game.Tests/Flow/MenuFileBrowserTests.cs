@@ -2,7 +2,7 @@ using Engine.Input;
 using Engine.Platform;
 using Engine.Storage;
 using Engine.UI;
-using Game.Flow;
+using Game.SaveData;
 
 namespace Game.Tests.Flow;
 

@@ -6,9 +6,10 @@ using Engine.Platform;
 using Engine.Rendering;
 using Engine.Storage;
 using Engine.UI;
-using Game.Flow;
 using Game.Media;
 using Game.Tests.Vehicle;
+using Game.SaveData;
+using Game.Flow;
 
 namespace Game.Tests.Flow;
 
@@ -244,6 +245,7 @@ public sealed class MenuScreensTests : MenuTest
         Assert.Equal(LinkNotice.Say(MenuManager.PrivacyPolicyUrl, copied: false), LinkNotice.shownText);
         Assert.Contains(MenuManager.PrivacyPolicyUrl, LinkNotice.shownText);
         Assert.True(log.Has(LogLevel.Warning, "no-such-link-opener"));
+        Assert.Single(log.Of(LogLevel.Warning)); // one line for one link
         Frames((int)(LinkNotice.Seconds * 60f) + 2);
         Assert.Null(LinkNotice.shownText);
         Assert.EndsWith("(copied to the clipboard)", LinkNotice.Say("https://example.org/", copied: true));

@@ -35,6 +35,7 @@ public sealed class MenuSmallPartsTests : MenuTest
         Assert.True(buttons.Count > 40);
         Assert.All(buttons, b => Assert.True(b.GetComponent<ButtonPressScale>() != null, b.name));
 
+        using var log = new LogCapture(LogLevel.Warning);
         var garage = Shown("TombolGarage");
         Click("TombolGarage");
         Click("Back");
@@ -46,6 +47,23 @@ public sealed class MenuSmallPartsTests : MenuTest
         // the click switched screens: the home button came back full size when its screen hid
         Assert.Equal(Vector3.One, press.transform.localScale);
         Assert.Equal(Vector3.One, garage.transform.localScale);
+        Assert.Empty(log.lines);
+
+        // a button pinned by its corner still gives towards its middle, and comes back where it stood
+        Click("Back");
+        Click("TombolMP3");
+        var next = Shown("NextSong");
+        Assert.NotEqual(new Vector2(0.5f, 0.5f), ((RectTransform)next.transform).pivot);
+        var (centre, width) = (Centre(next), Width(next));
+        pointer.Press(0, centre);
+        Frames();
+        pointer.Release(0);
+        Frames();
+        Assert.Equal(0.95f * width, Width(next), 2);
+        Assert.True(Vector2.Distance(centre, Centre(next)) < 0.01f, $"centre {centre} moved to {Centre(next)}");
+        Frames(4);
+        Assert.Equal(width, Width(next), 3);
+        Assert.True(Vector2.Distance(centre, Centre(next)) < 0.001f);
 
         Click("Back");
         Click("TombolSettings");
@@ -57,6 +75,13 @@ public sealed class MenuSmallPartsTests : MenuTest
         Assert.Equal(new Vector3(0.95f), reset.transform.localScale);
         Frames(4);
         Assert.Equal(Vector3.One, reset.transform.localScale);
+    }
+
+    static float Width(Component c)
+    {
+        var corners = new Vector3[4];
+        ((RectTransform)c.transform).GetWorldCorners(corners);
+        return corners[2].X - corners[0].X;
     }
 
     /// <summary>The engine's own file browser keeps its plain buttons.</summary>

@@ -3,8 +3,9 @@ using Engine.Audio;
 using Engine.Rendering;
 using Engine.Storage;
 using Engine.UI;
-using Game.Flow;
 using Game.Tests.Cameras;
+using Game.SaveData;
+using Game.Flow;
 
 namespace Game.Tests.Flow;
 

@@ -3,8 +3,9 @@ using Content.Vehicles;
 using Engine.Rendering;
 using Engine.Storage;
 using Engine.UI;
-using Game.Flow;
 using Game.Tests.Vehicle;
+using Game.SaveData;
+using Game.Flow;
 
 namespace Game.Tests.Flow;
 

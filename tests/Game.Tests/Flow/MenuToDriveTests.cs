@@ -3,6 +3,7 @@ using Content.Regions;
 using Content.Vehicles;
 using Engine.Storage;
 using Engine.UI;
+using Game.SaveData;
 using Game.Flow;
 
 namespace Game.Tests.Flow;

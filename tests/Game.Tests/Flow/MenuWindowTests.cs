@@ -1,7 +1,7 @@
 using Content.Menu;
 using Engine.Rendering;
 using Engine.Storage;
-using Game.Flow;
+using Game.SaveData;
 
 namespace Game.Tests.Flow;
 

@@ -1,8 +1,9 @@
 using System.Globalization;
 using Engine.Storage;
 using Engine.UI;
-using Game.Flow;
 using Game.Tests.Cameras;
+using Game.SaveData;
+using Game.Flow;
 
 namespace Game.Tests.Flow;
 

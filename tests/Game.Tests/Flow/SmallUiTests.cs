@@ -3,9 +3,10 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Storage;
 using Engine.UI;
-using Game.Flow;
 using Game.Tests.Cameras;
 using Game.Tests.Vehicle;
+using Game.SaveData;
+using Game.Flow;
 
 namespace Game.Tests.Flow;
 

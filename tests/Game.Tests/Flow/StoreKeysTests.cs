@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Reflection;
-using Game.Flow;
+using Game.SaveData;
 
 namespace Game.Tests.Flow;
 

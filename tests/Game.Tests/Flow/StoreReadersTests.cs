@@ -1,5 +1,5 @@
 using Engine.Storage;
-using Game.Flow;
+using Game.SaveData;
 
 namespace Game.Tests.Flow;
 

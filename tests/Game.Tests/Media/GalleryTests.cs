@@ -2,8 +2,8 @@ using Engine.Platform;
 using Engine.Rendering;
 using Engine.Storage;
 using Engine.UI;
-using Game.Flow;
 using Game.Media;
+using Game.SaveData;
 
 namespace Game.Tests.Media;
 

@@ -3,8 +3,8 @@ using Content.Scenes;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.Storage;
-using Game.Flow;
 using Game.Media;
+using Game.SaveData;
 
 namespace Game.Tests.Media;
 

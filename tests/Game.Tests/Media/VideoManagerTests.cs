@@ -1,8 +1,8 @@
 using Engine.Audio;
 using Engine.Platform;
 using Engine.Storage;
-using Game.Flow;
 using Game.Media;
+using Game.SaveData;
 
 namespace Game.Tests.Media;
 

@@ -1,7 +1,7 @@
 using Engine.Input;
 using Engine.Storage;
-using Game.Flow;
 using Game.Vehicle;
+using Game.SaveData;
 
 namespace Game.Tests.Vehicle;
 

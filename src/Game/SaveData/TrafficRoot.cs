@@ -1,4 +1,4 @@
-namespace Game.Flow;
+namespace Game.SaveData;
 
 /// <summary>Which traffic root the drive activates, as read from the traffic density.</summary>
 public enum TrafficRoot

@@ -1,4 +1,4 @@
-namespace Game.Flow;
+namespace Game.SaveData;
 
 /// <summary>What the title-template setting asks of the three templates.</summary>
 public enum TitleTemplateAction

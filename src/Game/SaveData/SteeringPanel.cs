@@ -1,4 +1,4 @@
-namespace Game.Flow;
+namespace Game.SaveData;
 
 /// <summary>Which steering panel the drive shows, as read from the steering mode.</summary>
 public enum SteeringPanel

@@ -1,6 +1,6 @@
 using Engine.Storage;
 
-namespace Game.Flow;
+namespace Game.SaveData;
 
 /// <summary>
 /// How the menu and the drive read the saved settings. Pure functions of the stored value, so the caller applies the result.

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Game.Flow;
+namespace Game.SaveData;
 
 /// <summary>
 /// Every entry the game keeps between runs, with its key text, type and the meaning of an absent entry.

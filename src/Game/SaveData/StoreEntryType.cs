@@ -1,4 +1,4 @@
-namespace Game.Flow;
+namespace Game.SaveData;
 
 /// <summary>The value type of a saved entry.</summary>
 public enum StoreEntryType

@@ -1,4 +1,4 @@
-namespace Game.Flow;
+namespace Game.SaveData;
 
 /// <summary>
 /// One saved entry of <see cref="StoreKeys.Entries"/>. An absent entry reads as the store default of its
