@@ -17,7 +17,7 @@ namespace Bench;
 
 /// <summary>
 /// The drive bench's <c>--swap</c> run: the bus starts 300 m before Jakarta's border with Bandung, keeps its lane near
-/// 20 m/s and drives across it; the game swaps the regions on its way. Each frame's wall time is taken, split into
+/// 20 m/s (keeping its distance behind slower traffic) and drives across it; the game swaps the regions on its way. Each frame's wall time is taken, split into
 /// physics, drawing and the rest (scripts, scene loads and unloads). Two rows: the steady drive up to the border's
 /// trigger, and the swap from the trigger until 2 s after the screen has cleared; the worst physics time of a frame is
 /// shown apart, as a frame's own worst may be its drawing. Options: --headless (the same drive
@@ -28,13 +28,20 @@ public static class DriveSwapRun
     const string Scene = "DriveSwapBench";
     const float StartX = -5450f;
 
-    /// <summary>Holds the kept-left eastbound lane at a cruising speed through the vehicle's own inputs.</summary>
+    /// <summary>Holds the kept-left eastbound lane at a cruising speed through the vehicle's own inputs, and keeps its
+    /// distance behind a slower car in the lane instead of running into it.</summary>
     sealed class LaneKeeper : Behaviour
     {
         public float cruise = 20f;
+        const float Gap = 25f; // metres from the bus's centre to the car ahead at which it brakes
         VehicleController? car;
+        Rigidbody? body;
 
-        protected override void Awake() => car = GetComponent<VehicleController>();
+        protected override void Awake()
+        {
+            car = GetComponent<VehicleController>();
+            body = GetComponent<Rigidbody>();
+        }
 
         protected override void FixedUpdate()
         {
@@ -44,7 +51,16 @@ public static class DriveSwapRun
             var f = transform.forward;
             float error = MathF.Atan2(Vector3.Cross(f, aim).Y, Vector3.Dot(f, aim)) * Mathf.Rad2Deg;
             car!.steerInput = Math.Clamp(error / 15f, -1f, 1f);
-            car.throttleInput = car.speed < cruise ? 1f : 0f;
+            bool blocked = CarAhead(p, f);
+            car.throttleInput = !blocked && car.speed < cruise ? 1f : 0f;
+            car.brakeInput = blocked ? 1f : 0f;
+        }
+
+        bool CarAhead(Vector3 p, Vector3 f)
+        {
+            foreach (var hit in Physics.RaycastAll(p + new Vector3(0, 1f, 0), f, Gap, queryTriggerInteraction: QueryTriggerInteraction.Ignore))
+                if (hit.rigidbody is { } other && other != body) return true;
+            return false;
         }
     }
 
