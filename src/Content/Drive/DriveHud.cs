@@ -195,10 +195,11 @@ public static class DriveHud
         Next("BukaPintuKanan", "Right door", nameof(GameManager.BukaPintuKanan));
         Next("BukaPintuAtas", "Rear hatch", nameof(GameManager.BukaPintuAtas));
 
-        // the indicator lamps in a row on the gauge cluster, over the speedometer, where a dashboard has them
+        // the indicator lamps in a row on the gauge cluster, over the speedometer, where a dashboard has them; they
+        // fade with the gauges, so a hidden cluster leaves no row of lamps over the road
         Image Indicator(string name, string caption, float x)
         {
-            var img = UIFactory.Create<Image>(name, p, Vector2.Zero, new Vector2(40f, 22f));
+            var img = UIFactory.Create<Image>(name, h, Vector2.Zero, new Vector2(40f, 22f));
             var rt = (RectTransform)img.transform;
             rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(1f, 0f);
             rt.anchoredPosition = new Vector2(x, 362f);

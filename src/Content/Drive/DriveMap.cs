@@ -15,8 +15,8 @@ namespace Content.Drive;
 /// The drive's map panel, the route map of the drive: the whole road drawn flat at its true place, high above the
 /// drive (out of reach of every other camera's far plane), with the eight cities named, the route's origin and
 /// destination marked and a marker that follows the player vehicle. An orthographic camera over it draws into the
-/// panel's picture, which pans by drag and zooms by the wheel; the glide buttons go to the origin, the destination
-/// and the vehicle. The camera is on only while the panel is open.
+/// panel's picture, which pans by drag and zooms by the wheel (zoomed in, the markers keep their opening size on the
+/// screen); the glide buttons go to the origin, the destination and the vehicle. The camera is on only while the panel is open.
 /// </summary>
 public static class DriveMap
 {
@@ -41,7 +41,7 @@ public static class DriveMap
         MapLayers.Name();
         string origin = SceneNames.SpawnCity(Store.GetString(StoreKeys.OriginCityKey));
         string destination = SceneNames.FinishCity(Store.GetString(StoreKeys.DestinationCityKey));
-        var cities = World(origin, destination);
+        var (cities, marker) = World(origin, destination);
 
         var panel = At(Panel(canvas, "PanelMap", PanelColor), new Vector2(0.5f, 0.5f), Vector2.Zero, PanelSize);
         var p = panel.transform;
@@ -59,6 +59,10 @@ public static class DriveMap
         (cams.Yogyakarta, cams.Surabaya, cams.Malang, cams.Banyuwangi) = (C(4), C(5), C(6), C(7));
         picture.texture = camera.targetTexture;
         panel.gameObject.AddComponent<ShownWithPanel>().shown = mapCam;
+        var scale = mapCam.AddComponent<MapMarkerScale>();
+        scale.mapCamera = camera;
+        scale.openingSize = camera.orthographicSize;
+        scale.markers = [.. cities.Values.Select(c => c.transform), marker.transform];
 
         var route = At(Caption(p, "Route", $"{origin}{SceneNames.RouteSeparator}{destination}", 22, TextAnchor.MiddleLeft),
             new Vector2(0f, 0f), new Vector2(24f, 76f), new Vector2(520f, 30f));
@@ -121,7 +125,7 @@ public static class DriveMap
     }
 
     /// <summary>The land either side of the ferry's strait, the road, the cities and the vehicle marker.</summary>
-    static Dictionary<string, GameObject> World(string origin, string destination)
+    static (Dictionary<string, GameObject> cities, GameObject marker) World(string origin, string destination)
     {
         var root = new GameObject("DriveMapWorld") { layer = MapLayers.Map };
         root.transform.position = new Vector3(0f, Level, 0f);
@@ -151,7 +155,7 @@ public static class DriveMap
         var marker = Flat(root, "VehicleMarker", MeshGen.Cylinder(40f, 1f, 16, "MapVehicle"), VehicleColor, 3f);
         marker.transform.localScale = new Vector3(1f, 1f, 1f);
         marker.AddComponent<MiniMapCam>();
-        return cities;
+        return (cities, marker);
     }
 
     static void Land(GameObject root, string name, float x0, float x1)

@@ -7,7 +7,7 @@ namespace Content.Hud;
 
 /// <summary>
 /// The key map over the picture, in every scene: F1 shows and hides it. A small "F1 keys" tag stays in the corner
-/// so players find it. The same map is in the README's "Keys" section; keep the two alike.
+/// so players find it; a screen capture leaves it out. The same map is in the README's "Keys" section; keep the two alike.
 /// </summary>
 public static class KeyHelp
 {
@@ -52,6 +52,7 @@ public static class KeyHelp
         var font = Font.Default;
         if (!visible)
         {
+            if (ScreenCapture.isPending) return;   // the tag stays out of the player's pictures
             painter.DrawText("F1 keys", new Vector2(8f, 22f), font, 14f, new Color(1f, 1f, 1f, 0.55f));
             return;
         }

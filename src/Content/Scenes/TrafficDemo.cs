@@ -23,6 +23,8 @@ public static class TrafficDemo
     public const float AvenueLength = 420f;
     public const float RoadWidth = 8f;
     public const float LaneSpacing = 3.5f;
+    /// <summary>The ring's points lie this close, so its corners are round enough for a car on its lane to keep to the road.</summary>
+    public const float RingPointStep = 6f;
     public static readonly Vector3 VehicleSpawn = new(-28f, 0.15f, RoadWidth * 0.5f + 2.2f); // at the stop beside the east-bound lane
 
     /// <summary>Camera poles on the pavements: behind the stop, at the junction's corners and along both avenues.</summary>
@@ -64,7 +66,7 @@ public static class TrafficDemo
 
         // traffic runs round the ring only: cars that ignore signals and each other must never meet a crossing lane,
         // so the avenues, which cross the ring, are the player's alone. The lanes keep the road's every point.
-        var ring = TrafficKit.RoundedRectangle(new Vector3(0f, WorldProps.RoadTop, 0f), RingHalfX, RingHalfZ, RingCorner, 12f);
+        var ring = TrafficKit.RoundedRectangle(new Vector3(0f, WorldProps.RoadTop, 0f), RingHalfX, RingHalfZ, RingCorner, RingPointStep);
         WorldProps.Road(roads.transform, "RingRoad", ring, RoadWidth, loop: true, material: asphalt);
         var ringTraffic = TrafficKit.Spawner(traffic.transform, "RingTraffic", ring, ways: 2, spacing: LaneSpacing, loop: true, speed: 11f);
         ringTraffic.spawnSpacing = 24f;
@@ -114,7 +116,8 @@ public static class TrafficDemo
                     if (!AtTheStop(treeAt)) WorldProps.Tree(town, treeAt, 0.9f + (look % 3) * 0.1f, look++);
                     if (d < RingHalfZ - 10f) WorldProps.Tree(town, new Vector3(sx * (RoadWidth * 0.5f + 2.2f), 0f, sz * d), 1f, look++);
                 }
-                for (float d = 22f; d < RingHalfX; d += 32f)
+                // lamps stop short of the ring: traffic never steers round a post
+                for (float d = 22f; d < RingHalfX - RoadWidth; d += 32f)
                     if (!AtTheStop(new Vector3(sx * d, 0f, sz * 5f)))
                         WorldProps.StreetLamp(town, new Vector3(sx * d, 0f, sz * (RoadWidth * 0.5f + 1.2f)), sz > 0 ? 180f : 0f);
                 // a taller block in the corner of each quarter, seen over the ring

@@ -38,9 +38,13 @@ public sealed class TrafficSurvey : IDisposable
     public int withinMin = int.MaxValue, withinMax, outMax, longestQueue, spawnedOverNothing;
     /// <summary>The longest time one car stood in a queue of more than <see cref="QueueLimit"/> cars.</summary>
     public float longestBigQueueSeconds;
+    /// <summary>Where a car of that queue stood.</summary>
+    public Vector3 longestBigQueueAt;
     /// <summary>Where a car spawned over nothing stood (the first few).</summary>
     public readonly List<Vector3> unloadedSpawns = new();
     public readonly List<string> offRoadCars = new(), overlapCars = new();
+    /// <summary>The first few cars sent back for facing away or losing the ground, and where.</summary>
+    public readonly List<string> oddRecycles = new();
 
     public TrafficSurvey(PhysicMaterial roadSurface)
     {
@@ -50,7 +54,12 @@ public sealed class TrafficSurvey : IDisposable
 
     public void Dispose() => CarAIController.Recycled -= Count;
 
-    void Count(CarAIController car, RecycleRule rule) => recycles[(int)rule]++;
+    void Count(CarAIController car, RecycleRule rule)
+    {
+        recycles[(int)rule]++;
+        if (rule is RecycleRule.FacingAway or RecycleRule.NoGround && oddRecycles.Count < 8)
+            oddRecycles.Add($"{car.name} went back ({rule}) at {car.transform.position}, {seconds:0.0} s");
+    }
 
     public double withinMean => samples == 0 ? 0 : withinSum / samples;
     public double outMean => samples == 0 ? 0 : outSum / samples;
@@ -168,6 +177,7 @@ public sealed class TrafficSurvey : IDisposable
             if (size <= QueueLimit) continue;
             float t = queuedFor.GetValueOrDefault(slow[i]) + dt;
             stillQueued[slow[i]] = t;
+            if (t > longestBigQueueSeconds) longestBigQueueAt = slow[i].transform.position;
             longestBigQueueSeconds = MathF.Max(longestBigQueueSeconds, t);
         }
         queuedFor.Clear();
@@ -191,6 +201,35 @@ public sealed class TrafficSurvey : IDisposable
                     overlapCars.Add($"{car.name} at {t.position} ({car.rigidBody!.velocity.Length():0.0} m/s, up {t.up.Y:0.00}) in {other.name} at {other.transform.position} ({other.rigidBody!.velocity.Length():0.0} m/s, up {other.transform.up.Y:0.00}), {seconds:0.0} s");
             }
         }
+    }
+
+    /// <summary>A car's room on its lane: half its width, and the height above the lane its body spans.</summary>
+    const float LaneHalfWidth = 0.9f, BodyLow = 0.5f, BodyHigh = 1.9f;
+
+    /// <summary>
+    /// The fixed solids (posts, props, kerbs, walls) standing in a car's room along a lane, its points in driving order:
+    /// a car that never brakes or steers round anything would queue behind them for good. Moving bodies and the
+    /// <paramref name="road"/> surface itself do not count. Each is named once, with where it stands.
+    /// </summary>
+    public static List<string> SolidsOnLane(IReadOnlyList<Vector3> lane, PhysicMaterial road, bool closed = false)
+    {
+        var found = new List<string>();
+        var named = new HashSet<Collider>();
+        int segments = closed ? lane.Count : lane.Count - 1;
+        for (int i = 0; i < segments; i++)
+        {
+            Vector3 a = lane[i], b = lane[(i + 1) % lane.Count];
+            float length = Vector3.Distance(a, b);
+            if (length < 0.01f) continue;
+            var centre = (a + b) * 0.5f + new Vector3(0f, (BodyLow + BodyHigh) * 0.5f, 0f);
+            var half = new Vector3(LaneHalfWidth, (BodyHigh - BodyLow) * 0.5f, length * 0.5f);
+            foreach (var c in Physics.OverlapBox(centre, half, Quat.LookRotation(b - a, Vector3.UnitY), Physics.AllLayers, QueryTriggerInteraction.Ignore))
+            {
+                if (c.attachedRigidbody != null || ReferenceEquals(c.sharedMaterial, road) || !named.Add(c)) continue;
+                found.Add($"{c.name} of {c.transform.parent?.name ?? "the scene"} at {c.transform.position} on the lane near {a}");
+            }
+        }
+        return found;
     }
 
     void NearPlayer(GameObject player)

@@ -36,6 +36,9 @@ public static class ScreenCapture
         get { lock (pending) return pending.Count; }
     }
 
+    /// <summary>Whether this frame's picture will be captured (an overlay that should stay out of it can skip itself).</summary>
+    public static bool isPending => pendingCount > 0;
+
     /// <summary>The frame loop's capture stage.</summary>
     internal static void ProcessPending()
     {

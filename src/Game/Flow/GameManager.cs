@@ -73,8 +73,8 @@ public partial class GameManager : Behaviour
     [NonSerialized] GameObject? trafficToActivate;
 
     public const float FirstLoadDelay = 1f;
-    /// <summary>Frames the loading screen stays up once the traffic is switched on.</summary>
-    public const int TrafficWarmFrames = 5;
+    /// <summary>Frames the loading screen stays up once the first region is in and the traffic switched on.</summary>
+    public const int WarmFrames = 5;
 
     /// <summary>A game manager that runs no drive and only lends a cinematic parent (the test ground's camera rig).</summary>
     public static GameManager WithoutDrive(string name = "GameManager")
@@ -269,13 +269,11 @@ public partial class GameManager : Behaviour
             }
         }
         CollectRegionPoints(SceneManager.GetSceneByName(scene));
-        // traffic starts behind the loading screen: its first spawn pass, first steps and first drawing are long frames
-        if (trafficToActivate != null)
-        {
-            trafficToActivate.SetActive(true);
-            for (int i = 0; i < TrafficWarmFrames; i++) yield return null;
-        }
+        // traffic starts behind the loading screen: its first spawn pass, first steps and first drawing are long frames,
+        // as is the first drawing of the region itself, with traffic or none
+        if (trafficToActivate != null) trafficToActivate.SetActive(true);
         trafficToActivate = null;
+        for (int i = 0; i < WarmFrames; i++) yield return null;
         if (loadingBar != null) loadingBar.fillAmount = 0f;
         SetActive(CanvasLoading, false);
         StartFade(FadeIn(0.5f));

@@ -252,6 +252,7 @@ public sealed class DriveHudTests : DriveTest
         {
             Assert.InRange(lamp.rect.yMin - speedo.yMax, 0f, 20f * height / 720f);
             Assert.True(lamp.rect.xMin > width * 0.75f, $"{lamp.name} at {lamp.rect}");
+            Assert.Same(gm.PanelSembunyi, lamp.t.GetComponentInParent<CanvasGroup>());   // hidden with the gauges
         }
     }
 
@@ -286,6 +287,7 @@ public sealed class DriveHudTests : DriveTest
         Settings("Solo", "Surabaya");
         Start();
         WaitForFirstRegion(SceneNames.RegionSceneSoloYogyakarta);
+        using var warnings = new LogCapture(LogLevel.Warning);
         var cams = EngineObject.FindObjectsOfType<CamMapManager>().Single();
         var mapCam = cams.MapCam!;
         Assert.False(mapCam.activeSelf);
@@ -305,6 +307,10 @@ public sealed class DriveHudTests : DriveTest
         var marker = Named("VehicleMarker").transform.position;
         Assert.Equal(Player.transform.position.X, marker.X, 2);
         Assert.Equal(Player.transform.position.Z, marker.Z, 2);
+        float MarkerPixels(Transform m, float radius) =>   // the disc's radius on the picture
+            camera.WorldToScreenPoint(m.position + new Vector3(radius * m.lossyScale.X, 0f, 0f)).X - camera.WorldToScreenPoint(m.position).X;
+        var (vehicleDisc, cityDisc) = (Named("VehicleMarker").transform, cams.Solo!.transform);
+        float vehicleAtOpening = MarkerPixels(vehicleDisc, 40f), cityAtOpening = MarkerPixels(cityDisc, 55f);
 
         Click("MoveTujuan");
         Frames(70);
@@ -333,10 +339,20 @@ public sealed class DriveHudTests : DriveTest
         Frames();
         Assert.True(camera.orthographicSize < size);
 
+        // zoomed right in, the markers keep their opening size on the picture instead of covering the road
+        Click("KeTengah");
+        input.MoveMouse(picture);
+        input.Scroll(40f);
+        Frames(2);
+        Assert.Equal(150f, camera.orthographicSize, 1);
+        Assert.Equal(vehicleAtOpening, MarkerPixels(vehicleDisc, 40f), 0);
+        Assert.Equal(cityAtOpening, MarkerPixels(cityDisc, 55f), 0);
+
         Click("TutupMap");
         Assert.False(gm.PanelMap.activeSelf);
         Assert.False(mapCam.activeSelf);
         Assert.True(gm.PanelKontrol!.activeSelf);
+        Assert.Empty(warnings.lines);   // the map's own buttons hide the bar they are on: no complaint of it
     }
 
     void Click(string button)

@@ -243,6 +243,40 @@ public sealed class RegionContentTests : IDisposable
         Assert.True(points > 20);
     }
 
+    [Fact]
+    public void Each_city_has_a_signalled_crossing_with_people_waiting_at_it_in_its_own_region()
+    {
+        var crossings = EngineObject.FindObjectsOfType<Game.World.Perempatan>();
+        var people = EngineObject.FindObjectsOfType<Game.World.PeopleController>();
+        foreach (var spec in RegionScenes.All)
+            foreach (var city in spec.cities)
+            {
+                var near = crossings.Where(c => MathF.Abs(c.transform.position.X - city.x) < 100f).ToList();
+                Assert.True(near.Count == 1, $"{city.name} has {near.Count} crossings");
+                Assert.Equal(spec.scene, near[0].gameObject.scene!.name);
+                Assert.True(people.Count(p => Vector3.Distance(p.transform.position, near[0].transform.position) < 10f) >= 4, $"no one waits at {city.name}'s crossing");
+            }
+    }
+
+    /// <summary>Traffic never brakes or steers round anything: a post, prop, booth or kerb on its lane would hold a queue
+    /// there for good, so nothing fixed but the road stands in a car's room along either lane, end to end.</summary>
+    [Fact]
+    public void Nothing_fixed_stands_on_a_traffic_lane_from_one_end_of_the_map_to_the_other()
+    {
+        int lanes = 0;
+        foreach (var (x0, x1, _) in GameplayScene.TrafficRoads())
+            foreach (bool east in new[] { true, false })
+            {
+                var lane = GameplayScene.TrafficLane(x0, x1, east);
+                var gaps = lane.Where(p => !Game.World.TrafficManager.OverGround(p)).ToList();
+                Assert.True(gaps.Count == 0, $"no road under {gaps.Count} lane points, the first at {gaps.FirstOrDefault()}");
+                var solids = Content.World.TrafficSurvey.SolidsOnLane(lane, DriveMaterials.Asphalt);
+                Assert.True(solids.Count == 0, string.Join("; ", solids.Take(6)));
+                lanes++;
+            }
+        Assert.Equal(4, lanes);
+    }
+
     /// <summary>A world box as a box in the frame of a pose (the bounds of its corners there).</summary>
     static Bounds InFrame(Transform pose, Bounds world)
     {

@@ -92,8 +92,9 @@ public sealed class TrafficDriveTests : DriveTest
 
     /// <summary>
     /// A minute of the drive at high traffic with the vehicle standing at its start: the pools were full before the
-    /// loading screen went, no car comes within 1.5 m of the vehicle, leaves the road or spawns over nothing, and no
-    /// queue of more than three cars lasts over 20 s. The start city's crossing and a village stand in its region.
+    /// loading screen went, no car comes within 1.5 m of the vehicle, leaves the road, spawns over nothing or runs
+    /// into another's body, and no queue of more than three cars lasts over 20 s. The start city's crossing and a
+    /// village stand in its region.
     /// </summary>
     [Fact]
     public void A_minute_of_high_traffic_beside_the_standing_vehicle_keeps_to_the_road_and_never_jams()
@@ -117,6 +118,7 @@ public sealed class TrafficDriveTests : DriveTest
         Assert.Equal(0, survey.spawnedOverNothing);
         Assert.True(survey.offRoadCount == 0, string.Join("; ", survey.offRoadCars));
         Assert.Equal(0, survey.nearPlayerCount);
+        Assert.True(survey.overlapPairs == 0, string.Join("; ", survey.overlapCars)); // no car drives through another
         Assert.True(survey.longestBigQueueSeconds <= 20f, $"a queue of more than {TrafficSurvey.QueueLimit} cars stood {survey.longestBigQueueSeconds:0} s");
 
         var city = Named(Cities.Jakarta).transform.position;
@@ -126,22 +128,30 @@ public sealed class TrafficDriveTests : DriveTest
         Assert.NotNull(GameObject.Find("Village_Jakarta_0"));
     }
 
+    public static TheoryData<string, string, bool> TollGates => new()
+    {
+        { Cities.Jakarta, SceneNames.RegionSceneJakarta, true },
+        { Cities.Bandung, SceneNames.RegionSceneBandung, false },
+        { Cities.Malang, SceneNames.RegionSceneMalang, true },
+    };
+
     /// <summary>
     /// A vehicle waiting at a toll barrier stands in its gate's lane; the traffic of its direction swings out through
     /// the plaza past the booth, so nothing queues behind it or comes near it, and the traffic keeps to the asphalt.
     /// </summary>
-    [Fact]
-    public void Traffic_passes_a_vehicle_waiting_at_a_toll_barrier_on_its_own_way_through_the_plaza()
+    [Theory]
+    [MemberData(nameof(TollGates))]
+    public void Traffic_passes_a_vehicle_waiting_at_a_toll_barrier_on_its_own_way_through_the_plaza(string city, string region, bool eastbound)
     {
-        Settings(Cities.Jakarta);
+        Settings(city);
         Store.SetString(StoreKeys.TrafficDensityKey, StoreKeys.LevelHigh);
         Start(BoxDriveScene);
-        float toll = Content.Regions.Jakarta.Spec.tolls[0];
-        var (p, r) = Route.LanePose(toll - 7f, eastbound: true);
+        float toll = RegionScenes.All.Single(r => r.scene == region).tolls[0];
+        var (p, r) = Route.LanePose(toll - (eastbound ? 7f : -7f), eastbound);
         var car = Player;
         Place(car, p, r);
         using var survey = new TrafficSurvey(DriveMaterials.Asphalt);
-        WaitForFirstRegion(SceneNames.RegionSceneJakarta);
+        WaitForFirstRegion(region);
         for (int i = 0; i < 40 * 20; i++)
         {
             Frames(3);
@@ -177,5 +187,28 @@ public sealed class TrafficDriveTests : DriveTest
         Assert.True(survey.longestQueue <= TrafficSurvey.QueueLimit, $"{survey.longestQueue} cars stood together");
         Assert.Equal(0, survey.Recycles(RecycleRule.NoGround));
         Assert.True(survey.offRoadCount == 0, string.Join("; ", survey.offRoadCars));
+    }
+
+    /// <summary>Standing near the end of the loaded road, the next region not loaded: the spawn points past it are left
+    /// empty, so no car is put down over nothing (cars that drive off that end still fall and go back).</summary>
+    [Fact]
+    public void Near_a_region_border_no_car_spawns_past_the_loaded_road()
+    {
+        Settings(Cities.Jakarta);
+        Store.SetString(StoreKeys.TrafficDensityKey, StoreKeys.LevelHigh);
+        Start(BoxDriveScene);
+        float x = Content.Regions.Jakarta.Spec.toX + 150f;
+        var car = Player;
+        Place(car, Route.Beside(x, -(Route.HalfWidth + 15f), Route.RoadTop + 0.5f), Route.Heading(x));
+        using var survey = new TrafficSurvey(DriveMaterials.Asphalt);
+        WaitForFirstRegion(SceneNames.RegionSceneJakarta);
+        for (int i = 0; i < 30 * 20; i++)
+        {
+            Frames(3);
+            survey.Sample(car, 3f / 60f);
+        }
+        Assert.False(Loaded(SceneNames.RegionSceneBandung), "the next region loaded: the test shows nothing");
+        Assert.True(survey.withinMean > 10, $"{survey.withinMean:0.0} cars within 250 m");
+        Assert.Equal(0, survey.spawnedOverNothing); // 66 in these 30 s with the spawner's ground cast left out
     }
 }

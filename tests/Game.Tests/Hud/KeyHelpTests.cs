@@ -40,5 +40,12 @@ public sealed class KeyHelpTests
         host.Run(1);
         Assert.False(KeyHelp.visible);
         Assert.Equal(["speed", "F1 keys"], painter.texts);
+
+        // a frame that is captured leaves the tag out of the picture; the next shows it again
+        ScreenCapture.CaptureScreenshotAsTexture(_ => { });
+        host.Run(1);
+        Assert.Equal(["speed"], painter.texts);
+        host.Run(1);
+        Assert.Equal(["speed", "F1 keys"], painter.texts);
     }
 }

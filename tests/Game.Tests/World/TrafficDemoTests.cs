@@ -20,25 +20,31 @@ public sealed class TrafficDemoTests : TrafficWorld
         var crossing = EngineObject.FindObjectOfType<Perempatan>()!;
         Assert.True(crossing.Hijau1!.activeSelf && !crossing.Merah1!.activeSelf && crossing.Merah2!.activeSelf);
         Assert.NotEmpty(EngineObject.FindObjectsOfType<PeopleController>());
-        // cars that ignore signals and each other: no lane crosses another
-        var lanes = EngineObject.FindObjectsOfType<LanePath>().SelectMany(Lanes).ToList();
+        // cars that ignore signals and each other: no lane crosses another, and no post or prop stands on one
+        var paths = EngineObject.FindObjectsOfType<LanePath>();
+        var lanes = paths.SelectMany(Lanes).ToList();
         Assert.NotEmpty(lanes);
         for (int a = 0; a < lanes.Count; a++)
             for (int b = a + 1; b < lanes.Count; b++)
-                Assert.False(Cross(lanes[a], lanes[b]), $"two lanes cross (lanes {a} and {b})");
+                Assert.False(Cross(Flat(lanes[a]), Flat(lanes[b])), $"two lanes cross (lanes {a} and {b})");
+        var solids = lanes.SelectMany(l => Content.World.TrafficSurvey.SolidsOnLane(l, Content.Drive.DriveMaterials.Asphalt)).ToList();
+        Assert.True(solids.Count == 0, string.Join("; ", solids));
     }
 
-    static IEnumerable<Vector2[]> Lanes(LanePath path)
+    /// <summary>Each lane of a path, its points in order (a looped one closed).</summary>
+    static IEnumerable<Vector3[]> Lanes(LanePath path)
     {
         var g = path.points!;
         int p = path.GetPointCount(0) - 2;
         for (int l = 0; l < g.GetLength(0); l++)
         {
-            var line = Enumerable.Range(1, p).Select(k => new Vector2(g[l, k].X, g[l, k].Z)).ToList();
+            var line = Enumerable.Range(1, p).Select(k => g[l, k]).ToList();
             if (path.loopPath) line.Add(line[0]);
             yield return line.ToArray();
         }
     }
+
+    static Vector2[] Flat(Vector3[] line) => line.Select(v => new Vector2(v.X, v.Z)).ToArray();
 
     static bool Cross(Vector2[] a, Vector2[] b)
     {
