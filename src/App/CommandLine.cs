@@ -48,11 +48,13 @@ public sealed class CommandLine
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
-            // every option's value is a non-empty text: an empty one would quietly mean the default
+            // every option's value is a non-empty text: an empty one would quietly mean the default, and one that
+            // is the next option ("--data-dir --headless") would quietly swallow it
             string? Next()
             {
-                if (i + 1 < args.Length && !string.IsNullOrWhiteSpace(args[i + 1])) return args[++i];
-                if (i + 1 < args.Length) i++;
+                bool option = i + 1 < args.Length && args[i + 1].StartsWith("--", StringComparison.Ordinal);
+                if (i + 1 < args.Length && !option && !string.IsNullOrWhiteSpace(args[i + 1])) return args[++i];
+                if (i + 1 < args.Length && !option) i++;
                 c.Error ??= $"{a} needs a value";
                 return null;
             }

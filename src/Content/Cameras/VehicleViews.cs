@@ -21,7 +21,7 @@ public sealed class VehicleViews : Behaviour
 
     protected override void LateUpdate()
     {
-        var player = GameObject.FindWithTag(Tags.PlayerTag);
+        var player = PlayerTracking.Current(bound ? bound!.gameObject : null);
         if (!player || player!.transform == bound) return;
         Bind(player.transform, DesignOf(player));
     }

@@ -13,7 +13,7 @@ public sealed class TopDownFollow : Behaviour
 
     protected override void LateUpdate()
     {
-        if (player == null) player = GameObject.FindWithTag(Tags.PlayerTag);
+        player = PlayerTracking.Current(player);
         if (player == null) return;
         var t = player.transform;
         float yaw = turnWithVehicle ? t.eulerAngles.Y : 0f;

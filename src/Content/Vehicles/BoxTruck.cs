@@ -36,7 +36,7 @@ public static class BoxTruck
         headLampY = 0.75f, rearLampY = 1.3f,
         driverEye = new Vector3(0.55f, 2.2f, 3.1f), steeringWheel = new Vector3(0.55f, 1.65f, 3.42f),
         sign = false,
-        mass = 7500f, maxSpeedForward = 43f, maxDriveForce = 7300f, maxBrakeForce = 9000f, maxSteerAngle = 36f, steeringLimitRatio = 2.1f, aeroDrag = 2.5f, rollingResistance = 0.025f, forceCurveShape = 0.2f,
+        mass = 7500f, maxSpeedForward = 43f, maxDriveForce = 7300f, maxBrakeForce = 23900f, brakeBalance = 0.07f, maxSteerAngle = 36f, steeringLimitRatio = 2.1f, aeroDrag = 2.5f, rollingResistance = 0.0165f, forceCurveShape = 0.2f,
         viewDistance = 12f, viewHeight = 4.5f,
     };
 }

@@ -26,6 +26,6 @@ public static class CityBus
         rearDoorHalfWidth = 0.95f,
         headLampY = 0.72f, rearLampY = 0.95f,
         driverEye = new Vector3(0.65f, 2.15f, 4.75f), steeringWheel = new Vector3(0.65f, 1.6f, 5.05f),
-        mass = 10000f, maxSpeedForward = 38f, maxDriveForce = 9700f, maxBrakeForce = 12000f, maxSteerAngle = 36f, steeringLimitRatio = 1.8f, aeroDrag = 3.3f, rollingResistance = 0.025f, forceCurveShape = 0.2f,
+        mass = 10000f, maxSpeedForward = 38f, maxDriveForce = 9700f, maxBrakeForce = 31900f, brakeBalance = 0.07f, maxSteerAngle = 36f, steeringLimitRatio = 1.8f, aeroDrag = 3.3f, rollingResistance = 0.0165f, forceCurveShape = 0.2f,
     };
 }

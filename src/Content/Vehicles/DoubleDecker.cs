@@ -27,7 +27,7 @@ public static class DoubleDecker
         rearDoorHalfWidth = 0.95f,
         headLampY = 0.72f, rearLampY = 0.95f,
         driverEye = new Vector3(0.65f, 2.0f, 4.7f), steeringWheel = new Vector3(0.65f, 1.5f, 5.0f),
-        mass = 12500f, maxSpeedForward = 40f, maxDriveForce = 11800f, maxBrakeForce = 15000f, maxSteerAngle = 35f, steeringLimitRatio = 1.2f, aeroDrag = 4f, rollingResistance = 0.025f, forceCurveShape = 0.16f,
+        mass = 12500f, maxSpeedForward = 40f, maxDriveForce = 11800f, maxBrakeForce = 39850f, brakeBalance = 0.07f, maxSteerAngle = 35f, steeringLimitRatio = 1.2f, aeroDrag = 4f, rollingResistance = 0.0165f, forceCurveShape = 0.16f,
         centerOfMassHeightOffset = 0.9f, viewDistance = 15f, viewHeight = 5.5f,
     };
 }

@@ -26,7 +26,7 @@ public static class IntercityBus
         rearDoorHalfWidth = 0.95f,
         headLampY = 0.8f, rearLampY = 1.05f,
         driverEye = new Vector3(0.65f, 2.55f, 5.2f), steeringWheel = new Vector3(0.65f, 1.95f, 5.5f),
-        mass = 13000f, maxSpeedForward = 53f, maxDriveForce = 12000f, maxBrakeForce = 15600f, maxSteerAngle = 34f, steeringLimitRatio = 1.6f, aeroDrag = 2.2f, rollingResistance = 0.017f, forceCurveShape = 0.13f,
+        mass = 13000f, maxSpeedForward = 53f, maxDriveForce = 12000f, maxBrakeForce = 41450f, brakeBalance = 0.07f, maxSteerAngle = 34f, steeringLimitRatio = 1.6f, aeroDrag = 2.2f, rollingResistance = 0.0112f, forceCurveShape = 0.13f,
         viewDistance = 15f, viewHeight = 5f,
     };
 }

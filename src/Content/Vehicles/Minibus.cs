@@ -38,7 +38,7 @@ public static class Minibus
         headLampY = 0.78f, rearLampY = 0.85f,
         driverEye = new Vector3(0.32f, 1.45f, 0.55f), steeringWheel = new Vector3(0.32f, 1.1f, 0.88f), steeringWheelRadius = 0.19f,
         sign = false,
-        mass = 1500f, maxSpeedForward = 48f, maxSpeedReverse = 10f, maxDriveForce = 1700f, maxBrakeForce = 2250f, maxSteerAngle = 40f, steeringLimitRatio = 5.5f, aeroDrag = 0.5f, rollingResistance = 0.02f, forceCurveShape = 0.3f,
+        mass = 1500f, maxSpeedForward = 48f, maxSpeedReverse = 10f, maxDriveForce = 1700f, maxBrakeForce = 4780f, brakeBalance = 0.16f, maxSteerAngle = 40f, steeringLimitRatio = 5.5f, aeroDrag = 0.5f, rollingResistance = 0.0142f, forceCurveShape = 0.3f,
         centerOfMassHeightOffset = 0.25f, suspensionDistance = 0.22f, viewDistance = 8f, viewHeight = 3f,
         idleRpm = 800f, maxRpm = 6500f, gearUpRpm = 5500f, gearDownRpm = 3000f, wheelsToEngineRatio = 20f, gears = 5,
         idlePitch = 0.5f, maxPitch = 1.8f,

@@ -28,7 +28,7 @@ public static class Tanker
         headLampY = 0.75f, rearLampY = 0.8f,
         driverEye = new Vector3(0.55f, 2.2f, 3.7f), steeringWheel = new Vector3(0.55f, 1.65f, 4.02f),
         sign = false,
-        mass = 14000f, maxSpeedForward = 42f, maxDriveForce = 13000f, maxBrakeForce = 16800f, maxSteerAngle = 34f, steeringLimitRatio = 1.2f, aeroDrag = 4.2f, rollingResistance = 0.025f, forceCurveShape = 0.15f,
+        mass = 14000f, maxSpeedForward = 42f, maxDriveForce = 13000f, maxBrakeForce = 44650f, brakeBalance = 0.07f, maxSteerAngle = 34f, steeringLimitRatio = 1.2f, aeroDrag = 4.2f, rollingResistance = 0.0165f, forceCurveShape = 0.15f,
         centerOfMassHeightOffset = 0.8f, viewDistance = 15f, viewHeight = 5f,
     };
 }

@@ -55,7 +55,11 @@ public static class VehicleBuilder
         vm.impacts.softImpactAudioClip = VehicleSounds.SoftImpact;
 
         root.AddComponent<VehiclelInput>();
-        root.AddComponent<VehicleTireEffects>().tireWidth = d.wheelWidth;
+        var tyres = root.AddComponent<VehicleTireEffects>();
+        tyres.tireWidth = d.wheelWidth;
+        // a heavy vehicle's slide is short: its smoke must start within a fraction of a second of sliding
+        tyres.minIntensityTime = 0.1f;
+        tyres.maxIntensityTime = 2f;
     });
 
     /// <summary>A copy of the template in the active scene.</summary>
@@ -173,6 +177,8 @@ public static class VehicleBuilder
         vc.forceCurveShape = d.forceCurveShape;
         vc.maxDriveForce = d.maxDriveForce;
         vc.maxBrakeForce = d.maxBrakeForce;
+        vc.brakeBalance = d.brakeBalance;
+        vc.brakeAssist = true;
         vc.driveForceToMaxSlip = d.maxDriveForce * 0.5f;
         vc.brakeForceToMaxSlip = d.maxBrakeForce * 0.25f;
         vc.rollingResistance = d.rollingResistance;

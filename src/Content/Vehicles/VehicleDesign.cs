@@ -60,7 +60,13 @@ public sealed class VehicleDesign
     /// pull does through the gears): with a steep fade the vehicle tops out well below this speed.
     /// </summary>
     public float maxSpeedForward = 22f, maxSpeedReverse = 8f, forceCurveShape = 0.5f;
-    public float maxDriveForce = 9000f, maxBrakeForce = 18000f;
+    public float maxDriveForce = 9000f;
+    /// <summary>
+    /// Brake force of one wheel, N, and its balance (below 0.5): the rear wheels get all of it (it is set to lock them on the
+    /// handbrake, a wheel's share of the weight and a third more), the front wheels twice the balance's share; the
+    /// foot brake's anti-lock keeps every wheel turning.
+    /// </summary>
+    public float maxBrakeForce = 18000f, brakeBalance = 0.5f;
     /// <summary>Share of the brake force that holds every unpowered wheel back: it sets how far the vehicle coasts.</summary>
     public float rollingResistance = 0.05f;
     /// <summary>Air drag, N per (m/s)²: with the drive curve it sets the top speed.</summary>

@@ -10,7 +10,7 @@ namespace Engine.Storage;
 /// - the rules of <see cref="IKeyValueStore"/>; reads and writes work on memory;
 /// - the file is read once, at construction; a missing file is a fresh, empty store;
 /// - a file that cannot be read or parsed is moved aside to <c>&lt;file&gt;.corrupt-&lt;time&gt;</c> with a warning
-///   and the store starts empty; such a file is never overwritten, even when it cannot be moved;
+///   and the store starts empty; such a file (or a folder in its place) is never overwritten, even when it cannot be moved;
 /// - only a regular file of at most <see cref="MaxFileBytes"/> is read (links followed); a pipe, a device, a folder
 ///   or a bigger file counts as unreadable and is never opened;
 /// - <see cref="Flush"/> writes only when dirty, creates the folder, and replaces the file atomically
@@ -203,7 +203,9 @@ public sealed class JsonFileStore : MemoryStore
             aside = $"{Path}.corrupt-{stamp}-{n.ToString(CultureInfo.InvariantCulture)}";
         try
         {
-            File.Move(Path, aside, overwrite: false);
+            // a folder (or a link to one) is no settings file either, and moving it aside lets the next save succeed
+            if (Directory.Exists(Path)) Directory.Move(Path, aside);
+            else File.Move(Path, aside, overwrite: false);
             Warn($"store: {Path} {fault}; moved it to {aside} and starting with empty settings");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

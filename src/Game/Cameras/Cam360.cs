@@ -13,11 +13,11 @@ public sealed class Cam360 : Behaviour
 
     public GameObject? player;
 
-    protected override void Start() => player = GameObject.FindWithTag(Tags.PlayerTag);
+    protected override void Start() => player = PlayerTracking.Current(player);
 
     protected override void Update()
     {
-        if (!player) player = GameObject.FindWithTag(Tags.PlayerTag);
+        player = PlayerTracking.Current(player);
         if (!player) return;
         var p = player!.transform.position;
         transform.position = new Vector3(p.X, transform.position.Y, p.Z - Behind);

@@ -69,9 +69,11 @@ public sealed class CameraController : Behaviour
 
     protected override void Update() => FindTarget();
 
+    GameObject? player;
+
     void FindTarget()
     {
-        var player = GameObject.FindWithTag(Tags.PlayerTag);
+        player = PlayerTracking.Current(player);
         if (player) target = player!.transform;
     }
 

@@ -8,6 +8,7 @@ namespace Game.Cameras;
 /// A stand-alone cinematic camera: it jumps to whichever of its own points is nearest to the target, looks at it
 /// and eases its field of view from 30 degrees (within 30 m) towards 60 far away. The points are collected once,
 /// when it starts; destroyed ones are passed over. While its target is none it takes the player vehicle.
+/// The shipped scenes do not place it; it is kept, tested, for scenes that want it.
 /// </summary>
 public sealed class CinematicPointCamera : Behaviour
 {
@@ -26,7 +27,7 @@ public sealed class CinematicPointCamera : Behaviour
     protected override void Update()
     {
         if (target) return;
-        var player = GameObject.FindWithTag(Tags.PlayerTag);
+        var player = PlayerTracking.Current(null);
         if (player) target = player!.transform;
     }
 

@@ -25,7 +25,7 @@ public sealed class CamMapManager : Behaviour
     protected override void Start()
     {
         if (MapCam != null) MapCam.SetActive(false);
-        player = GameObject.FindWithTag(Tags.PlayerTag);
+        player = PlayerTracking.Current(player);
         homePosition = Over(CityObject(Cities.Origin(Store.GetString(StoreKeys.OriginCityKey))));
         destinationPosition = Over(CityObject(Cities.Destination(Store.GetString(StoreKeys.DestinationCityKey))));
         playerPosition = Over(player);

@@ -7,6 +7,7 @@ namespace Game.Flow;
 /// <summary>
 /// On a trigger in the world: plays its sound once when a collider tagged as the player enters. The tag read is the
 /// collider's own, so every collider of a player vehicle carries the player tag.
+/// The shipped scenes do not place it; it is kept, tested, for scenes that want it.
 /// </summary>
 public sealed class ContactSound : Behaviour
 {

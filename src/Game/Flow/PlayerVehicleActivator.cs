@@ -7,6 +7,7 @@ namespace Game.Flow;
 /// <summary>
 /// In a scene holding the six player vehicles inactive, activates the one chosen in the garage when it is created;
 /// any other saved index activates none. It wakes before the game manager, which then finds that vehicle and spawns none.
+/// The shipped scenes do not place it; it is kept, tested, for scenes that want it.
 /// </summary>
 [ExecutionOrder(-100)]
 public sealed class PlayerVehicleActivator : Behaviour

@@ -4,7 +4,10 @@ using Engine.Physics;
 
 namespace Game.Flow;
 
-/// <summary>On a vehicle: plays its sound once when it meets a sound-trigger zone.</summary>
+/// <summary>
+/// On a vehicle: plays its sound once when it meets a sound-trigger zone.
+/// The shipped scenes do not place it; it is kept, tested, for scenes that want it.
+/// </summary>
 public sealed class TaggedTriggerSound : Behaviour
 {
     public AudioClip? sound;

@@ -3,7 +3,10 @@ using Engine.Physics;
 
 namespace Game.Vehicle;
 
-/// <summary>When the scene starts, makes the physics ignore every collision between its object's collider and each listed one.</summary>
+/// <summary>
+/// When the scene starts, makes the physics ignore every collision between its object's collider and each listed one.
+/// The shipped scenes do not place it; it is kept, tested, for scenes that want it.
+/// </summary>
 public sealed class CollisionIgnorer : Behaviour
 {
     public Collider?[] ignoreCollisionWith = [];

@@ -8,7 +8,7 @@ public static class PlayerVehicle
 {
     public static VehicleController? Controller()
     {
-        var go = GameObject.FindWithTag(Tags.PlayerTag);
+        var go = PlayerTracking.Current(null);
         return go ? go!.GetComponent<VehicleController>() : null;
     }
 

@@ -19,6 +19,9 @@ public sealed partial class VehicleController
         ws.worldCenter = ws.transform.TransformPoint(wc.center);
         // the hit is a step old: move it to where the body is now
         ws.groundHit.point += cachedRigidbody.velocity * dt;
+        // a hit beyond the wheel's reach was taken before the body was put somewhere else (a teleport, a region
+        // swap): pushing there would twist the body over, so the wheel waits for the next step's hit
+        if (ws.grounded && Vector3.DistanceSquared(ws.groundHit.point, ws.worldCenter) > StaleHitDistance(wc)) ws.grounded = false;
         if (ws.grounded)
         {
             float y = ws.transform.InverseTransformPoint(ws.groundHit.point).Y;
@@ -31,6 +34,13 @@ public sealed partial class VehicleController
             ws.suspensionCompression = 0f;
             ws.suspensionForce = 0f;
         }
+    }
+
+    /// <summary>The squared distance from the wheel centre past which a hit cannot be this wheel's: its reach and a metre.</summary>
+    static float StaleHitDistance(WheelCollider wc)
+    {
+        float reach = wc.radius + wc.suspensionDistance + 1f;
+        return reach * reach;
     }
 
     internal void ComputeTireVelocity(WheelState ws, float dt)

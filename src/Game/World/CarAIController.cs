@@ -51,7 +51,7 @@ public sealed class CarAIController : Behaviour
 
     protected override void Start()
     {
-        player = GameObject.FindWithTag(Tags.PlayerTag);
+        player = PlayerTracking.Current(player);
         startSpeed = moveSpeed;
         int active = 0;
         foreach (var wc in GetComponentsInChildren<WheelCollider>())
@@ -197,6 +197,7 @@ public sealed class CarAIController : Behaviour
     protected override void Update()
     {
         if (carMove != null && hasWheels) carMove!.Move(curMoveSpeed, 0f, 0f, 0f);
+        player = PlayerTracking.Current(player);
         if (player != null && Vector3.Distance(transform.position, player!.transform.position) > TooFar)
         {
             Recycle(RecycleRule.TooFar);

@@ -7,6 +7,7 @@ namespace Game.World;
 /// <summary>
 /// A pooled particle effect: plays its systems when handed out, stops them when taken back, and with a TimeOut sends
 /// itself back that long after each enabling (a return deactivates the object, which ends a pending time-out).
+/// The shipped scenes do not place it; it is kept, tested, for scenes that want it.
 /// </summary>
 public sealed class ParticleSystemRecycler : Behaviour, IPooledObject
 {

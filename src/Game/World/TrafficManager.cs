@@ -12,8 +12,7 @@ namespace Game.World;
 /// are spawn points: with spawnSpacing 0 all of them, else one every spawnSpacing metres along each lane; none inside a
 /// span of noSpawn. A spawn point counts for a pass only when it is free (no car, player or other moving body stands
 /// there, and none comes up the clearBehind metres of lane before it) and, with needsGround, when a ground cast finds loaded
-/// ground under it. With no player found at the start,
-/// it spawns nothing.
+/// ground under it. With no player it spawns nothing; a player that is replaced is followed (<see cref="PlayerTracking"/>).
 /// </summary>
 public class TrafficManager : LanePath
 {
@@ -58,7 +57,7 @@ public class TrafficManager : LanePath
 
     IEnumerator TrafficLoop()
     {
-        player = GameObject.FindWithTag(Tags.PlayerTag);
+        player = PlayerTracking.Current(player);
         SpawnInitial();
         while (Application.isPlaying)
         {
@@ -77,6 +76,7 @@ public class TrafficManager : LanePath
     void SpawnPass(bool ring)
     {
         if (points is null) BuildLanes(true);
+        player = PlayerTracking.Current(player);
         if (points is null || player == null || PoolLabels is null || PoolLabels.Length == 0) return;
         int p = GetPointCount(0) - 2;
         int n = ring && loopPath ? p + 1 : p;

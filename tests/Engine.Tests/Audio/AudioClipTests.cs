@@ -62,7 +62,7 @@ public sealed class AudioClipTests : AudioTest, IDisposable
         var path = folder.File("tone.wav");
         var stereo = new float[2 * 22050];
         for (int i = 0; i < 22050; i++) { stereo[2 * i] = 0.5f; stereo[2 * i + 1] = -0.25f; }
-        TestWav.Write(path, stereo, 2, 22050);
+        WavFile.Write(path, stereo, 22050, 2);
 
         var clip = AudioClip.Load(path);
 
@@ -80,7 +80,7 @@ public sealed class AudioClipTests : AudioTest, IDisposable
     public void Long_files_stream_from_disk_and_short_ones_on_request()
     {
         var path = folder.File("music.wav");
-        TestWav.Write(path, new float[44100 * 2], 1, 44100); // 2 s
+        WavFile.Write(path, new float[44100 * 2], 44100, 1); // 2 s
         AudioClip.StreamThreshold = 1.5f;
         try
         {
@@ -91,7 +91,7 @@ public sealed class AudioClipTests : AudioTest, IDisposable
             Assert.Equal(1, Warnings("streamed"));
 
             Assert.False(AudioClip.Load(path, stream: false)!.isStreamed);
-            TestWav.Write(path, new float[4410], 1, 44100);
+            WavFile.Write(path, new float[4410], 44100, 1);
             Assert.True(AudioClip.Load(path, stream: true)!.isStreamed);
         }
         finally { AudioClip.StreamThreshold = 10f; }

@@ -41,7 +41,7 @@ public sealed class RaylibAudioTests(ITestOutputHelper output) : AudioTest, IDis
     public void The_raylib_backend_plays_each_kind_of_voice_on_the_right_side(string scenario, bool left)
     {
         var wav = folder.File("music.wav");
-        TestWav.Write(wav, Synth.Sine(300f, 2f, 0.5f), 1, 44100);
+        WavFile.Write(wav, Synth.Sine(300f, 2f, 0.5f), 44100, 1);
         var capture = folder.File("capture.raw");
         File.WriteAllText(folder.File(".asoundrc"),
             $"pcm.!default {{\n type file\n slave.pcm \"null\"\n file \"{capture}\"\n format \"raw\"\n}}\n");

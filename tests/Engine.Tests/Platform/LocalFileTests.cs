@@ -1,4 +1,4 @@
-using Content.Sounds;
+using Engine.Audio;
 using Engine.Platform;
 
 namespace Engine.Tests.Platform;
@@ -69,8 +69,8 @@ public sealed class LocalFileTests : IDisposable
         }
     }
 
-    // What a player's folder may hold under a media name: opening a pipe waits for a writer and a device never ends,
-    // so every loader must refuse them, links followed, before anything opens them.
+    // What a player's folder may hold under a media name (or the desktop's folder list may be): opening a pipe waits
+    // for a writer and a device never ends, so every loader must refuse them, links followed, before anything opens them.
     [Theory]
     [InlineData("named pipe")]
     [InlineData("link to a named pipe")]
@@ -78,7 +78,7 @@ public sealed class LocalFileTests : IDisposable
     [InlineData("link to /dev/null")]
     [InlineData("link to a folder")]
     [InlineData("link to a missing file")]
-    public void Pipes_devices_and_links_to_them_are_refused_by_every_media_loader_without_being_opened(string kind)
+    public void Pipes_devices_and_links_to_them_are_refused_by_every_loader_without_being_opened(string kind)
     {
         var pipe = Path.Combine(dir, "pipe");
         var target = kind switch
@@ -103,10 +103,22 @@ public sealed class LocalFileTests : IDisposable
             ("video probe", () => loader.ProbeLocalFile(LocalFile.Prefix + name).error is null),
             ("picture", () => loader.LoadLocalTexture(LocalFile.Prefix + name) is not null),
             ("texture file", () => Engine.Rendering.Texture.TryLoadFile(name, out _, out _)),
+            ("desktop folder list", () => UserFolders.FromUserDirsFile(name, "XDG_PICTURES_DIR", dir) is not null),
         };
         foreach (var (what, loads) in refusals)
             Assert.False(PipeGuard.Run($"the {what} loader", loads, pipe), $"the {what} loader took {kind}");
         Assert.All(log.lines, l => Assert.Contains(name, l));
+    }
+
+    [Fact]
+    public void The_desktop_folder_list_gives_its_entry_with_home_put_in()
+    {
+        var list = Path.Combine(dir, "user-dirs.dirs");
+        File.WriteAllText(list, "# written by the desktop\nXDG_MUSIC_DIR=\"$HOME/Musik\"\nXDG_PICTURES_DIR=\"/srv/Bilder\"\n");
+        Assert.Equal("/home/ana/Musik", UserFolders.FromUserDirsFile(list, "XDG_MUSIC_DIR", "/home/ana"));
+        Assert.Equal("/srv/Bilder", UserFolders.FromUserDirsFile(list, "XDG_PICTURES_DIR", "/home/ana"));
+        Assert.Null(UserFolders.FromUserDirsFile(list, "XDG_VIDEOS_DIR", "/home/ana"));
+        Assert.Null(UserFolders.FromUserDirsFile(Path.Combine(dir, "none"), "XDG_VIDEOS_DIR", "/home/ana"));
     }
 
     [Fact]

@@ -14,6 +14,7 @@ public sealed class ScreenshotAlbumTests : IDisposable
     public ScreenshotAlbumTests()
     {
         Application.persistentDataPath = data;
+        album.registrar = new PatientRegistrar();
         ScreenCapture.grabber = () => new Texture(64, 36, new Color(0.2f, 0.6f, 0.9f, 0.5f), "frame");
         album.ScreenshotSaved += (o, t) => saved.Add((o, t));
         album.ScreenshotTaken += taken.Add;

@@ -162,6 +162,8 @@ public sealed class JsonFileStoreTests : IDisposable
     [InlineData("link to a missing file")]
     [InlineData("links in a loop")]
     [InlineData("file over the size cap")]
+    [InlineData("folder")]
+    [InlineData("link to a folder")]
     public void SpecialFileIsMovedAsideUnreadAndTheGameStartsFresh(string kind)
     {
         var pipe = folder.File("pipe");
@@ -175,6 +177,11 @@ public sealed class JsonFileStoreTests : IDisposable
                 File.CreateSymbolicLink(SettingsPath, folder.File("other.json"));
                 File.CreateSymbolicLink(folder.File("other.json"), SettingsPath);
                 break;
+            case "folder":
+                Directory.CreateDirectory(SettingsPath);
+                File.WriteAllText(folder.File("settings.json", "inside"), "x");
+                break;
+            case "link to a folder": File.CreateSymbolicLink(SettingsPath, Directory.CreateDirectory(folder.File("saves")).FullName); break;
             case "file over the size cap":
                 using (var f = File.Create(SettingsPath)) f.SetLength(JsonFileStore.MaxFileBytes + 1);
                 break;
@@ -187,6 +194,7 @@ public sealed class JsonFileStoreTests : IDisposable
         var aside = Assert.Single(Directory.GetFileSystemEntries(folder.Path, "settings.json.corrupt-*"));
         Assert.Contains(aside, warning);
         Assert.Equal(linkTarget, new FileInfo(aside).LinkTarget);   // moved as it was: the link itself, not its target
+        if (kind == "folder") Assert.Equal("x", File.ReadAllText(Path.Combine(aside, "inside")));
         Assert.False(Path.Exists(SettingsPath) || new FileInfo(SettingsPath).LinkTarget is not null);
 
         store.SetInt("MoneyKey", 5);
@@ -199,16 +207,15 @@ public sealed class JsonFileStoreTests : IDisposable
     [Fact]
     public void SomethingThatCannotBeMovedAsideIsLeftAloneAndSettingsLiveInMemory()
     {
-        Directory.CreateDirectory(SettingsPath);
-        File.WriteAllText(folder.File("settings.json", "inside"), "x");
-
-        var store = Open();
+        // a pseudo file of the system: no regular file to read, in a folder that takes no new names (even for root)
+        const string pseudo = "/proc/self/status";
+        var store = Open(pseudo);
         store.SetInt("MoneyKey", 5);
         store.Flush();
         Assert.Equal(5, store.GetInt("MoneyKey"));
         Assert.Contains("for this run only", Assert.Single(warnings));
-        Assert.Equal(["settings.json"], folder.Names());
-        Assert.Equal(["inside"], Directory.GetFileSystemEntries(SettingsPath).Select(Path.GetFileName));
+        Assert.True(File.Exists(pseudo));
+        Assert.Empty(Directory.GetFiles("/proc/self", "status.corrupt-*"));
     }
 
     [Fact]

@@ -25,6 +25,7 @@ public abstract class MediaTest : IDisposable
     {
         Application.persistentDataPath = Path.Combine(dir, "data");
         PlatformServices.video = videos;
+        PlatformServices.screenshots.registrar = new PatientRegistrar();
     }
 
     protected void Frames(int n = 1) => host.Run(n);

@@ -1,4 +1,5 @@
 using Engine.Input;
+using Engine.Rendering;
 using Game.Vehicle;
 
 namespace Game.Tests.Vehicle;
@@ -21,6 +22,8 @@ public sealed class GarageTuningTests
         { 4, 85f, 95f, 12f, 20f, 15f, 25f, 450f },   // box truck
         { 5, 80f, 90f, 14f, 22f, 15f, 25f, 450f },   // tanker
     };
+
+    public static TheoryData<int> EveryVehicle => new(Enumerable.Range(0, Content.Vehicles.GarageVehicles.Count));
 
     [Theory]
     [MemberData(nameof(Table))]
@@ -116,12 +119,7 @@ public sealed class GarageTuningTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
+    [MemberData(nameof(EveryVehicle))]
     public void A_short_tap_at_70_changes_the_heading_a_little(int index)
     {
         using var g = new GarageDrive(index);
@@ -161,6 +159,43 @@ public sealed class GarageTuningTests
             else if (liftedAt45 > 0) Assert.True(lifted >= liftedAt45, $"{lifted} wheels lifted at {kmh} km/h");
             // whatever lifted comes down again: the vehicle ends on its wheels
             Assert.True(v.transform.up.Y > 0.95f, $"tilted to {v.transform.up.Y}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryVehicle))]
+    public void A_handbrake_stop_or_slide_from_50_smokes_the_tyres_and_the_foot_brake_does_not(int index)
+    {
+        foreach (var (keys, smokes) in new[]
+        {
+            // the handbrake locks the rear wheels: a straight stop on locked wheels
+            (new[] { KeyCode.Space }, true),
+            // the handbrake with the wheel turned: the rear slides out
+            (new[] { KeyCode.Space, KeyCode.RightArrow }, true),
+            // the foot brake's anti-lock keeps every wheel turning
+            (new[] { KeyCode.DownArrow }, false),
+        })
+        {
+            using var g = new GarageDrive(index);
+            var v = g.Vehicle;
+            var smoke = GameObject.Find("AsphaltSmoke")!.GetComponent<ParticleSystem>()!;
+            g.ParkInLane();
+            Assert.True(g.Accelerate(50f * Kmh));
+            g.Keys.ReleaseAll();
+            Assert.Equal(0, smoke.particleCount);
+            float heading = g.Heading;
+            g.Keys.Press(keys);
+            int most = 0;
+            Assert.True(g.World.Until(() =>
+            {
+                most = Math.Max(most, smoke.particleCount);
+                return v.speed < 0.1f;
+            }, 10f));
+            string what = string.Join("+", keys);
+            if (smokes) Assert.True(most > 0, $"no smoke on {what}");
+            else Assert.True(most == 0, $"{most} smoke particles on {what}");
+            // locked rear wheels stop the vehicle in a straight line
+            if (keys.Length == 1) Assert.InRange(g.Heading - heading, -2f, 2f);
         }
     }
 }

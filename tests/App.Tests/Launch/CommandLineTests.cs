@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 
-namespace Engine.Tests.Launch;
+namespace App.Tests.Launch;
 
 /// <summary>The game's command line as a player or a script meets it: what it prints, where it logs, how it exits.</summary>
 public sealed class CommandLineTests : IDisposable
@@ -49,6 +49,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--headless", "--frames", "1", "--screenshot", "x.png")]   // no window, so no picture to save
     [InlineData("--data-dir", "", "--headless", "--frames", "1")]           // would mean the real data folder
     [InlineData("--data-dir", " ", "--headless", "--frames", "1")]
+    [InlineData("--data-dir", "--headless", "--frames", "1")]              // the next option is no folder name
     [InlineData("--frames", "1", "--screenshot", "")]
     [InlineData("--vehicle", "-1", "--headless", "--frames", "1")]
     [InlineData("--vehicle", "6", "--headless", "--frames", "1")]          // the garage holds 0 to 5

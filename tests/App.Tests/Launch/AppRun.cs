@@ -1,4 +1,4 @@
-namespace Engine.Tests.Launch;
+namespace App.Tests.Launch;
 
 /// <summary>Runs the game's own entry point in this process and collects what it printed.</summary>
 static class AppRun

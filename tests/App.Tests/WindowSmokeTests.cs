@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
 using Engine.Rendering;
 
-namespace Engine.Tests.Rendering;
+namespace App.Tests;
 
 /// <summary>The game's entry point in a real window (under a virtual X screen in CI) and without a display.</summary>
 public class WindowSmokeTests : IDisposable

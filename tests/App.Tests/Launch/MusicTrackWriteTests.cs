@@ -1,6 +1,7 @@
 using Content.Sounds;
+using Engine.Audio;
 
-namespace Engine.Tests.Launch;
+namespace App.Tests.Launch;
 
 /// <summary>The game's own music files: a write cut short must not keep the disk full.</summary>
 public sealed class MusicTrackWriteTests : IDisposable
@@ -30,7 +31,8 @@ public sealed class MusicTrackWriteTests : IDisposable
         File.WriteAllBytes(ours, new byte[4096]);
         File.WriteAllBytes(theirs, new byte[16]);
 
-        var (code, _, stderr) = AppRun.Run("--headless", "--frames", "1", "--data-dir", dir);
+        // a scene without the music player: the start itself clears them, not only the player's first write
+        var (code, _, stderr) = AppRun.Run("--headless", "--frames", "1", "--scene", "TestGround", "--data-dir", dir);
 
         Assert.True(code == 0, stderr);
         Assert.False(File.Exists(ours));

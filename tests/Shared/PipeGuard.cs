@@ -1,10 +1,10 @@
-namespace Engine.Tests;
+namespace Engine.Testing;
 
 /// <summary>
 /// Named pipes for tests of code that must never open one. Opening a pipe to read waits for a writer, so a call
 /// that does would hang the test run: after a minute the guard writes to the pipe to free it and fails the test.
 /// </summary>
-static class PipeGuard
+public static class PipeGuard
 {
     public static void Make(string path)
     {

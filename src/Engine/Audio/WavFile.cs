@@ -1,16 +1,17 @@
 using System.Text;
 
-namespace Content.Sounds;
+namespace Engine.Audio;
 
 /// <summary>
-/// Writes mono samples (−1..1) as a 16-bit PCM wav file; the write goes to <c>&lt;file&gt;.part</c> first, so a
-/// half-written file is never left under the real name, and a write that fails (a full disk) removes its part file.
+/// Writes samples (−1..1; interleaved when there are several channels) as a 16-bit PCM wav file; the write goes to
+/// <c>&lt;file&gt;.part</c> first, so a half-written file is never left under the real name, and a write that fails (a
+/// full disk) removes its part file.
 /// </summary>
 public static class WavFile
 {
     public const string PartSuffix = ".part";
 
-    public static void Write(string path, float[] samples, int rate)
+    public static void Write(string path, float[] samples, int rate, int channels = 1)
     {
         var temp = path + PartSuffix;
         try
@@ -25,10 +26,10 @@ public static class WavFile
                 w.Write("fmt "u8);
                 w.Write(16);
                 w.Write((short)1);      // PCM
-                w.Write((short)1);      // mono
+                w.Write((short)channels);
                 w.Write(rate);
-                w.Write(rate * 2);      // bytes per second
-                w.Write((short)2);      // bytes per frame
+                w.Write(rate * 2 * channels);  // bytes per second
+                w.Write((short)(2 * channels)); // bytes per frame
                 w.Write((short)16);
                 w.Write("data"u8);
                 w.Write(bytes);
