@@ -17,9 +17,10 @@ namespace Bench;
 
 /// <summary>
 /// The drive bench's <c>--swap</c> run: the bus starts 300 m before Jakarta's border with Bandung, keeps its lane near
-/// 20 m/s and drives across it; the game swaps the regions on its way. Each frame's wall time is taken, split into
+/// 20 m/s (keeping its distance behind slower traffic) and drives across it; the game swaps the regions on its way. Each frame's wall time is taken, split into
 /// physics, drawing and the rest (scripts, scene loads and unloads). Two rows: the steady drive up to the border's
-/// trigger, and the swap from the trigger until 2 s after the screen has cleared. Options: --headless (the same drive
+/// trigger, and the swap from the trigger until 2 s after the screen has cleared; the worst physics time of a frame is
+/// shown apart, as a frame's own worst may be its drawing. Options: --headless (the same drive
 /// without a window, every frame one fixed step), --quality L.
 /// </summary>
 public static class DriveSwapRun
@@ -27,13 +28,20 @@ public static class DriveSwapRun
     const string Scene = "DriveSwapBench";
     const float StartX = -5450f;
 
-    /// <summary>Holds the kept-left eastbound lane at a cruising speed through the vehicle's own inputs.</summary>
+    /// <summary>Holds the kept-left eastbound lane at a cruising speed through the vehicle's own inputs, and keeps its
+    /// distance behind a slower car in the lane instead of running into it.</summary>
     sealed class LaneKeeper : Behaviour
     {
         public float cruise = 20f;
+        const float Gap = 25f; // metres from the bus's centre to the car ahead at which it brakes
         VehicleController? car;
+        Rigidbody? body;
 
-        protected override void Awake() => car = GetComponent<VehicleController>();
+        protected override void Awake()
+        {
+            car = GetComponent<VehicleController>();
+            body = GetComponent<Rigidbody>();
+        }
 
         protected override void FixedUpdate()
         {
@@ -43,7 +51,16 @@ public static class DriveSwapRun
             var f = transform.forward;
             float error = MathF.Atan2(Vector3.Cross(f, aim).Y, Vector3.Dot(f, aim)) * Mathf.Rad2Deg;
             car!.steerInput = Math.Clamp(error / 15f, -1f, 1f);
-            car.throttleInput = car.speed < cruise ? 1f : 0f;
+            bool blocked = CarAhead(p, f);
+            car.throttleInput = !blocked && car.speed < cruise ? 1f : 0f;
+            car.brakeInput = blocked ? 1f : 0f;
+        }
+
+        bool CarAhead(Vector3 p, Vector3 f)
+        {
+            foreach (var hit in Physics.RaycastAll(p + new Vector3(0, 1f, 0), f, Gap, queryTriggerInteraction: QueryTriggerInteraction.Ignore))
+                if (hit.rigidbody is { } other && other != body) return true;
+            return false;
         }
     }
 
@@ -119,8 +136,8 @@ public static class DriveSwapRun
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"drive swap: Jakarta → Bandung at 20 m/s, {(headless ? "headless" : $"{Screen.width}x{Screen.height}")}, quality {QualitySettings.level}, " +
             $"{Environment.ProcessorCount} cores{(arrived ? "" : $", THE SWAP DID NOT END: the bus is at {bus.transform.position}")}"));
-        Console.WriteLine("| part | frames | median ms | worst ms | over 33 ms | over 50 ms | worst frame: physics / draw / rest ms | worst without drawing ms |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|");
+        Console.WriteLine("| part | frames | median ms | worst ms | over 33 ms | over 50 ms | worst frame: physics / draw / rest ms | worst without drawing ms | worst physics ms |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|");
         Row("steady drive", steady);
         Row("swap", swap);
         return arrived ? 0 : 1;
@@ -130,13 +147,13 @@ public static class DriveSwapRun
     {
         if (frames.Count == 0)
         {
-            Console.WriteLine($"| {name} | 0 | | | | | | |");
+            Console.WriteLine($"| {name} | 0 | | | | | | | |");
             return;
         }
         var sorted = frames.Select(f => f.total).Order().ToArray();
         var worst = frames.MaxBy(f => f.total);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"| {name} | {frames.Count} | {sorted[sorted.Length / 2]:0.0} | {worst.total:0.0} | {sorted.Count(t => t > 33)} | {sorted.Count(t => t > 50)} | " +
-            $"{worst.physics:0.0} / {worst.draw:0.0} / {worst.total - worst.physics - worst.draw:0.0} | {frames.Max(f => f.total - f.draw):0.0} |"));
+            $"{worst.physics:0.0} / {worst.draw:0.0} / {worst.total - worst.physics - worst.draw:0.0} | {frames.Max(f => f.total - f.draw):0.0} | {frames.Max(f => f.physics):0.0} |"));
     }
 }

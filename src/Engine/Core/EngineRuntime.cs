@@ -28,6 +28,12 @@ public sealed class EngineRuntime
     /// <summary>Subsystems with static state (physics world, renderer lists, input) clear it here on a reset.</summary>
     public static event Action? ResetHooks;
 
+    /// <summary>After each slice of a scene that is being built, with whether it was the last (the physics builds its
+    /// static colliders there).</summary>
+    internal static event Action<Scene, bool>? SceneSliceBuilt;
+
+    internal static void RaiseSceneSliceBuilt(Scene s, bool last) => SceneSliceBuilt?.Invoke(s, last);
+
     internal readonly List<Scene> LoadedScenes = new();
     internal Scene? ActiveScene;
     internal Scene? BuildScene;
@@ -57,6 +63,12 @@ public sealed class EngineRuntime
         LoadedScenes.Add(s);
         ActiveScene = s;
         return s;
+    }
+
+    /// <summary>A collider made while a scene builds is built with the scene's slices (see PhysicsWorld.Prepare).</summary>
+    internal void OnComponentAdded(Component c)
+    {
+        if (BuildScene is not null && c is Physics.Collider col) Physics.PhysicsWorld.Current.QueuePrepare(col);
     }
 
     /// <summary>While a template is being built (or a clone assembled), new roots belong to no scene and stay asleep.</summary>
@@ -269,7 +281,11 @@ public sealed class EngineRuntime
         {
             Tags.Remove(g, g.tag);
             g.activeInHierarchyField = false;
-            foreach (var c in g.components) c.destroyed = true;
+            foreach (var c in g.components)
+            {
+                if (c is Physics.Collider { prepared: true } col) Physics.PhysicsWorld.Current.DropPrepared(col);
+                c.destroyed = true;
+            }
             g.destroyed = true;
         }
     }
@@ -291,6 +307,7 @@ public sealed class EngineRuntime
             Invokes.Cancel(b, null);
             if (b.awoken && HookTable.Of(b.GetType()).HasFlag(Hooks.OnDestroy)) Call(b, Hooks.OnDestroy);
         }
+        if (c is Physics.Collider { prepared: true } col) Physics.PhysicsWorld.Current.DropPrepared(col);
         c.gameObject.components.Remove(c);
         c.destroyed = true;
     }

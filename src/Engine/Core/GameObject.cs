@@ -153,6 +153,7 @@ public sealed class GameObject : EngineObject
     {
         c.gameObject = this;
         components.Add(c);
+        EngineRuntime.Current.OnComponentAdded(c);
         if (activeInHierarchyField && c is Behaviour b) EngineRuntime.Current.Activate(b);
     }
 

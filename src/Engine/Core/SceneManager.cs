@@ -212,7 +212,9 @@ internal sealed class SceneOperations(EngineRuntime rt)
         rt.BuildScene = op.building;
         try
         {
-            if (!op.builder.MoveNext()) return true;
+            bool more = op.builder.MoveNext();
+            EngineRuntime.RaiseSceneSliceBuilt(op.building!, last: !more);
+            if (!more) return true;
             op.slices++;
             float hint = op.builder.Current is float f ? Math.Clamp(f, 0f, 1f) : 1f - 1f / (op.slices + 1);
             op.operation.progress = MathF.Max(op.operation.progress, 0.9f * hint);

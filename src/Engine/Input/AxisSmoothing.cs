@@ -10,7 +10,9 @@ internal static class AxisSmoothing
     {
         if (snap && target != 0f && value != 0f && MathF.Sign(target) != MathF.Sign(value)) value = 0f;
         float rate = target != 0f ? rise : fall;
-        return Mathf.MoveTowards(value, target, rate * dt);
+        // an infinite rate jumps whatever the frame's length: times a frame of no time it would make NaN, for good
+        float step = float.IsPositiveInfinity(rate) ? float.PositiveInfinity : rate * MathF.Max(dt, 0f);
+        return Mathf.MoveTowards(value, target, step);
     }
 
     /// <summary>−1, 0 or +1 from a pair of key sets.</summary>

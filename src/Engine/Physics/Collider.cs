@@ -13,6 +13,8 @@ namespace Engine.Physics;
 /// - A trigger never makes contacts and never stops wheel rays; it reports enter/stay/exit instead.
 /// - Its layer is its object's layer, read live by the collision matrix and by casts.
 /// - Changing a shape setting (centre, size, radius, trigger flag…) rebuilds it before the next step or query.
+/// - Static solid colliders of a scene being built are built slice by slice while it builds, inert (no contact, no
+///   cast) until they are enabled with their scene; enabling one then costs next to nothing.
 /// </summary>
 public abstract class Collider : Behaviour
 {
@@ -26,6 +28,7 @@ public abstract class Collider : Behaviour
     internal readonly List<RigidBodyShape> shapes = new(1);
     internal bool registered;
     internal bool dirty;
+    internal bool prepared; // built while its scene was still building; acts once it is enabled
     internal int poseStamp;
 
     public bool isTrigger
@@ -85,6 +88,7 @@ public abstract class Collider : Behaviour
     protected void Changed()
     {
         if (registered) PhysicsWorld.Current.MarkDirty(this);
+        else if (prepared) PhysicsWorld.Current.DropPrepared(this);
     }
 
     /// <summary>False for colliders that are not shapes in the simulation (wheels).</summary>

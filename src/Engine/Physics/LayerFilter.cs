@@ -3,7 +3,8 @@ using Jitter2.Collision.Shapes;
 
 namespace Engine.Physics;
 
-/// <summary>The broad-phase rule: triggers make no contacts; the layer matrix and ignored pairs stop the rest.
+/// <summary>The broad-phase rule: triggers make no contacts; the layer matrix and ignored pairs stop the rest; a shape
+/// that belongs to no collider (one built ahead, not enabled yet) touches nothing.
 /// Runs on worker threads during a multi-threaded step, so it only reads.</summary>
 internal sealed class LayerFilter(PhysicsWorld world) : IBroadPhaseFilter
 {
@@ -12,7 +13,7 @@ internal sealed class LayerFilter(PhysicsWorld world) : IBroadPhaseFilter
         if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
         var ca = world.ColliderOf(sa);
         var cb = world.ColliderOf(sb);
-        if (ca is null || cb is null) return true;
+        if (ca is null || cb is null) return false; // a prepared collider, not enabled yet
         return world.MayCollide(ca, cb);
     }
 }

@@ -1,3 +1,5 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -11,8 +13,9 @@ namespace Engine.Physics;
 /// spheres, capsules, convex hulls, placed shapes, triangle meshes) falling onto static ground and onto each other,
 /// contacts made and broken, bodies falling asleep and woken, a body removed, rays, sweeps, overlaps and distances.
 /// The first run of a code path is compiled then, which otherwise lands in a drive as a physics step of 15-50 ms the
-/// first time two kinds of shape meet. Costs some tens of milliseconds once per process; later calls return false at once.
-/// It touches neither the running game's world nor its objects.
+/// first time two kinds of shape meet; then every other method of the library and of the engine's physics is compiled
+/// on a worker thread. Costs some tens of milliseconds of the caller's time once per process; later calls return false
+/// at once. It touches neither the running game's world nor its objects.
 /// </summary>
 public static class PhysicsWarmUp
 {
@@ -84,6 +87,35 @@ public static class PhysicsWarmUp
         NarrowPhase.Overlap(probe, box, JQuaternion.Identity, JQuaternion.Identity, JVector.Zero, new JVector(0.5f, 0, 0));
         NarrowPhase.Distance(box, SupportPrimitives.CreatePoint(), JQuaternion.Identity, JQuaternion.Identity, JVector.Zero, new JVector(3, 0, 0),
             out _, out _, out _, out _);
+        // the rest on a worker while the drive loads: a method the game reaches first is simply compiled there as before
+        Task.Run(PrepareMethods);
         return true;
+    }
+
+    /// <summary>
+    /// Compiles the rest ahead (some 150 ms of work): each method with a body of the physics library and of this
+    /// engine's physics (contact and collision reports, triggers, wheels), which the runs above do not all reach; they
+    /// were the 5-10 ms steps of the first contacts in a drive. Generic code waits for its first use.
+    /// </summary>
+    static void PrepareMethods()
+    {
+        const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        Type[] types;
+        try
+        {
+            types = typeof(World).Assembly.GetTypes()
+                .Concat(typeof(PhysicsWorld).Assembly.GetTypes().Where(t => t.Namespace == typeof(PhysicsWorld).Namespace)).ToArray();
+        }
+        catch (ReflectionTypeLoadException) { return; } // nothing lost: all is compiled at its first call
+        foreach (var type in types)
+        {
+            if (type.ContainsGenericParameters) continue;
+            foreach (var m in type.GetMethods(all).Cast<MethodBase>().Concat(type.GetConstructors(all)))
+            {
+                if (m.IsAbstract || m.ContainsGenericParameters || m.GetMethodBody() is null) continue;
+                try { RuntimeHelpers.PrepareMethod(m.MethodHandle); }
+                catch (Exception) { } // one that cannot be compiled on its own is compiled at its first call, as any other
+            }
+        }
     }
 }

@@ -25,11 +25,15 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>The world of the running game (made on first use when no host made one).</summary>
     public static PhysicsWorld Current => current ??= new PhysicsWorld();
 
-    static PhysicsWorld() => EngineRuntime.ResetHooks += () =>
+    static PhysicsWorld()
     {
-        current?.Dispose();
-        current = null;
-    };
+        EngineRuntime.ResetHooks += () =>
+        {
+            current?.Dispose();
+            current = null;
+        };
+        EngineRuntime.SceneSliceBuilt += (scene, last) => Current.Prepare(scene, last);
+    }
 
     internal readonly World jworld;
     readonly Dictionary<ulong, Collider> shapeOwners = new();
@@ -88,7 +92,81 @@ public sealed class PhysicsWorld : IDisposable
         if (c.registered) return;
         c.registered = true;
         live.Add(c);
+        if (c.prepared && Adopt(c)) return;
         MarkDirty(c);
+    }
+
+    // ---- colliders built while their scene builds ---------------------------------------------------------------
+
+    readonly List<Collider> toPrepare = new();
+
+    /// <summary>How long the colliders of a slice may take to build in a frame; the rest wait for the next slice.</summary>
+    static readonly TimeSpan PrepareBudget = TimeSpan.FromMilliseconds(2);
+
+    /// <summary>A collider made while a scene builds: built at the end of a slice of its scene.</summary>
+    internal void QueuePrepare(Collider c) => toPrepare.Add(c);
+
+    /// <summary>
+    /// Builds the static solid colliders made while a scene is still being built, so its activation has nothing left
+    /// to build: their bodies go into the tree now, but their shapes belong to no collider until it is enabled, and a
+    /// shape of no collider makes no contact and meets no cast. A few milliseconds a slice, in the order they were
+    /// made; the last slice builds what is left. Colliders of another scene still building wait for its slices; those
+    /// of a live scene and of templates are left to the ordinary build.
+    /// </summary>
+    internal void Prepare(Scene scene, bool last)
+    {
+        if (toPrepare.Count == 0) return;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        int kept = 0, i = 0;
+        for (; i < toPrepare.Count; i++)
+        {
+            var c = toPrepare[i];
+            if (c.destroyed || c.registered || c.prepared || c.staticBody is not null) continue;
+            var s = c.gameObject.scene;
+            if (s is null || s.isLive) continue;
+            if (!ReferenceEquals(s, scene)) { toPrepare[kept++] = c; continue; } // another build's: its own slices
+            if (!last && clock.Elapsed > PrepareBudget) break;
+            if (!c.enabled || c.isTrigger || !c.IsShape || UnderBody(c)) continue;
+            var shapes = new List<RigidBodyShape>();
+            c.CreateShapes(shapes, new ShapeFrame(Quaternion.Identity, Vector3.Zero, c.transform.lossyScale));
+            c.prepared = true;
+            c.poseStamp = PoseStamp(c);
+            if (shapes.Count == 0) continue;
+            c.staticBody = StaticBody(c, shapes);
+            c.shapes.AddRange(shapes);
+        }
+        for (; i < toPrepare.Count; i++) toPrepare[kept++] = toPrepare[i];
+        toPrepare.RemoveRange(kept, toPrepare.Count - kept);
+    }
+
+    /// <summary>Whether a Rigidbody, enabled or not, sits on the collider's object or above it.</summary>
+    static bool UnderBody(Collider c)
+    {
+        for (var t = c.transform; t is not null; t = t.parent)
+            foreach (var comp in t.gameObject.components)
+                if (comp is Rigidbody) return true;
+        return false;
+    }
+
+    /// <summary>A prepared collider enabled as it was built takes its shapes; false when it changed and must be built again.</summary>
+    bool Adopt(Collider c)
+    {
+        c.prepared = false;
+        if (c.poseStamp != PoseStamp(c) || UnderBody(c))
+        {
+            Detach(c);
+            return false;
+        }
+        foreach (var s in c.shapes) shapeOwners[s.ShapeId] = c;
+        return true;
+    }
+
+    /// <summary>Takes a prepared collider's body out again (changed or destroyed before it was ever enabled).</summary>
+    internal void DropPrepared(Collider c)
+    {
+        if (!c.prepared) return;
+        c.prepared = false;
+        Detach(c);
     }
 
     internal void Unregister(Collider c)
@@ -249,15 +327,21 @@ public sealed class PhysicsWorld : IDisposable
         var list = new List<RigidBodyShape>();
         c.CreateShapes(list, new ShapeFrame(Quaternion.Identity, Vector3.Zero, t.lossyScale));
         if (list.Count == 0) return;
+        c.staticBody = StaticBody(c, list);
+        c.shapes.AddRange(list);
+        foreach (var s in list) shapeOwners[s.ShapeId] = c;
+    }
+
+    JBody StaticBody(Collider c, List<RigidBodyShape> shapes)
+    {
+        var t = c.transform;
         var b = jworld.CreateRigidBody();
         b.Tag = c;
         b.MotionType = MotionType.Static;
-        b.AddShapes(list, MassInertiaUpdateMode.Preserve);
+        b.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
         b.Orientation = t.rotation.ToJ();
         b.Position = t.position.ToJ();
-        c.staticBody = b;
-        c.shapes.AddRange(list);
-        foreach (var s in list) shapeOwners[s.ShapeId] = c;
+        return b;
     }
 
     /// <summary>Rebuilds all shapes of a body around its centre of mass, keeping the pivot (the transform) in place.</summary>

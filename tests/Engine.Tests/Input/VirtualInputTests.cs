@@ -72,6 +72,23 @@ public sealed class VirtualInputTests : InputTest
     }
 
     [Fact]
+    public void A_frame_of_no_time_leaves_the_pedals_and_handbrake_readable()
+    {
+        // a window run's clock starts each run with a frame of no time: the pedal jumps, it never turns into NaN
+        host.FrameTime = 0f;
+        Frames(1);
+        keys.Press(KeyCode.UpArrow);
+        Frames(1);
+        host.FrameTime = 1f / 60f;
+        Frames(1);
+        Assert.Equal(1f, VirtualInput.GetAxis(KeyboardControls.PedalAxis));
+        Assert.Equal(0f, VirtualInput.GetAxis(KeyboardControls.HandbrakeAxis));
+        keys.ReleaseAll();
+        Frames(1);
+        Assert.Equal(0f, VirtualInput.GetAxis(KeyboardControls.PedalAxis));
+    }
+
+    [Fact]
     public void Keys_and_on_screen_controls_add_up_clamped()
     {
         var pedal = VirtualInput.RegisterAxis(KeyboardControls.PedalAxis);
