@@ -7,6 +7,9 @@ using Engine.Storage;
 using Engine.UI;
 using Game.Vehicle;
 using Game.SaveData;
+using Game.Missions;
+using Game.Money;
+using Game.Routes;
 
 namespace Game.Flow;
 
