@@ -8,7 +8,7 @@ using Engine.Rendering;
 using Engine.Storage;
 using Game.Vehicle;
 using Game.SaveData;
-using Game.Flow;
+using Game.Routes;
 
 namespace Bench;
 

@@ -12,6 +12,7 @@ using Engine.Storage;
 using Game.Vehicle;
 using Game.SaveData;
 using Game.Flow;
+using Game.Routes;
 
 namespace Bench;
 

@@ -10,6 +10,7 @@ using Game;
 using Game.World;
 using Game.SaveData;
 using Game.Flow;
+using Game.Routes;
 
 namespace Bench;
 

@@ -6,6 +6,7 @@ using Engine.Storage;
 using Game;
 using Game.SaveData;
 using Game.Flow;
+using Game.Routes;
 
 namespace RouteAutopilot;
 

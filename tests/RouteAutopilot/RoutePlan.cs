@@ -1,6 +1,6 @@
 using Content.Drive;
 using Content.Regions;
-using Game.Flow;
+using Game.Routes;
 
 namespace RouteAutopilot;
 

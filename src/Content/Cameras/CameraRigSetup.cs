@@ -7,6 +7,7 @@ using Engine.UI;
 using Game;
 using Game.Cameras;
 using Game.Flow;
+using Game.Widgets;
 
 namespace Content.Cameras;
 
@@ -293,7 +294,7 @@ public static class CameraRigSetup
         rt.anchoredPosition = position;
         go.AddComponent<Image>().color = ButtonColor;
         var button = go.AddComponent<Button>();
-        go.AddComponent<Game.Flow.ButtonPressScale>();
+        go.AddComponent<Game.Widgets.ButtonPressScale>();
         var text = Label(go.transform, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, size, 16, TextAnchor.MiddleCenter);
         ((RectTransform)text.transform).pivot = new Vector2(0.5f, 0.5f);
         text.text = label;

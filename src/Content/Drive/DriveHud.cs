@@ -10,6 +10,9 @@ using Engine.UI;
 using Game.Media;
 using Game.Vehicle;
 using Game.Flow;
+using Game.Missions;
+using Game.Money;
+using Game.Widgets;
 
 namespace Content.Drive;
 

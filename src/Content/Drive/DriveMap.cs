@@ -8,6 +8,8 @@ using Engine.UI;
 using static Content.Hud.HudWidgets;
 using Game.SaveData;
 using Game.Flow;
+using Game.Map;
+using Game.Routes;
 
 namespace Content.Drive;
 

@@ -14,6 +14,7 @@ using Content.World;
 using Game.SaveData;
 using Game.Cameras;
 using Game.Flow;
+using Game.Routes;
 using M = Content.Drive.DriveMaterials;
 
 namespace Content.Drive;

@@ -5,6 +5,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Game;
 using Game.Vehicle;
+using Game.Widgets;
 
 namespace Content.Hud;
 
@@ -126,7 +127,7 @@ public static class BodyHud
         transmisi.Maju = maju;
         transmisi.Mundur = mundur;
         gear.AddComponent<Button>().onClick.AddPersistentListener(transmisi, nameof(Transmisi.ToggleReverse));
-        gear.AddComponent<Game.Flow.ButtonPressScale>();
+        gear.AddComponent<Game.Widgets.ButtonPressScale>();
     }
 
     static (GameObject dial, GameObject needle) Dial(Transform parent, string name, Vector2 offset, Color accent)
@@ -170,7 +171,7 @@ public static class BodyHud
         var text = Caption(go.transform, label, Vector2.Zero, 15);
         ((RectTransform)text.transform).sizeDelta = size;
         // heads-up buttons give under the finger, as the menu's do
-        go.AddComponent<Game.Flow.ButtonPressScale>();
+        go.AddComponent<Game.Widgets.ButtonPressScale>();
         return button;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Widgets;
 
 namespace Content.Hud;
 
@@ -45,7 +46,7 @@ public static class HudWidgets
         var image = At(Panel(parent, name, ButtonColor), anchor, position, size);
         Caption(image.transform, "Label", label, 17);
         var button = image.gameObject.AddComponent<Button>();
-        image.gameObject.AddComponent<Game.Flow.ButtonPressScale>();
+        image.gameObject.AddComponent<Game.Widgets.ButtonPressScale>();
         return button;
     }
 }

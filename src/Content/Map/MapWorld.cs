@@ -2,7 +2,8 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
-using Game.Flow;
+using Game.Map;
+using Game.Routes;
 
 namespace Content.Map;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Map;
 using static Content.Hud.HudWidgets;
-using Game.Flow;
 
 namespace Content.Map;
 

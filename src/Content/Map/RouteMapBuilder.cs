@@ -5,8 +5,9 @@ using Engine.Audio;
 using Engine.Input;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Map;
+using Game.Routes;
 using static Content.Hud.HudWidgets;
-using Game.Flow;
 
 namespace Content.Map;
 

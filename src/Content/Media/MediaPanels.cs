@@ -7,7 +7,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Game.Media;
 using Game.SaveData;
-using Game.Flow;
+using Game.Widgets;
 
 namespace Content.Media;
 

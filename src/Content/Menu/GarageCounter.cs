@@ -1,6 +1,6 @@
 using Engine;
 using Engine.UI;
-using Game.Flow;
+using Game.Menu;
 
 namespace Content.Menu;
 

@@ -5,7 +5,8 @@ using Content.Media;
 using Engine.UI;
 using static Content.Menu.MenuWidgets;
 using Game.SaveData;
-using Game.Flow;
+using Game.Menu;
+using Game.Widgets;
 
 namespace Content.Menu;
 

@@ -2,7 +2,7 @@ using Engine;
 using Engine.Input;
 using Engine.Platform;
 using Engine.UI;
-using Game.Flow;
+using Game.Menu;
 using KeyInput = Engine.Input.Input;
 
 namespace Content.Menu;

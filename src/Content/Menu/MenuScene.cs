@@ -5,6 +5,9 @@ using Engine;
 using Engine.Audio;
 using Engine.Rendering;
 using Game.Flow;
+using Game.Menu;
+using Game.Routes;
+using Game.Widgets;
 
 namespace Content.Menu;
 

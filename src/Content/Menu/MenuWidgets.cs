@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Flow;
+using Game.Widgets;
 
 namespace Content.Menu;
 

@@ -2,7 +2,9 @@ using Engine;
 using Engine.Storage;
 using Engine.UI;
 using Game.SaveData;
-using Game.Flow;
+using Game.Menu;
+using Game.Routes;
+using Game.Money;
 
 namespace Content.Menu;
 

@@ -1,4 +1,5 @@
-using Game.Flow;
+using Game.Routes;
+
 
 namespace Content.Regions;
 

@@ -12,6 +12,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Game;
 using Game.Flow;
+using Game.Missions;
 using Anim = Engine.Animation.Animation;
 using M = Content.Drive.DriveMaterials;
 

@@ -4,7 +4,8 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using Game;
-using Game.Flow;
+using Game.Menu;
+using Game.Routes;
 
 namespace Content.Scenes;
 

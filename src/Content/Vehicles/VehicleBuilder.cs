@@ -8,6 +8,8 @@ using Engine.Rendering;
 using Game;
 using Game.Vehicle;
 using Game.Flow;
+using Game.Missions;
+using Game.Widgets;
 using Anim = Engine.Animation.Animation;
 using M = Content.Vehicles.VehicleMaterials;
 

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Animation;
 using Engine.Rendering;
 using Game.World;
+using Game.Widgets;
 
 namespace Content.World;
 
@@ -75,7 +76,7 @@ public static class Pedestrians
         var box = zone.AddComponent<Engine.Physics.BoxCollider>();
         box.size = new Vector3(1.6f, 2f, 1.6f);
         box.isTrigger = true;
-        zone.AddComponent<Game.Flow.TriggerAnimationZone>().animationToChange = Game.Flow.AnimationKind.Idle;
+        zone.AddComponent<Game.Widgets.TriggerAnimationZone>().animationToChange = Game.Widgets.AnimationKind.Idle;
     }
 
     /// <summary>The idle clips, shared by every figure; each keys every bone so a cross-fade leaves nothing behind.</summary>

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.Storage;
 using Game.SaveData;
+using Game.Missions;
+using Game.Money;
 
 namespace Game.Flow;
 

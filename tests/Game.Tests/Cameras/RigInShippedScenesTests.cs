@@ -3,7 +3,7 @@ using Content.Scenes;
 using Engine.Rendering;
 using Game.Cameras;
 using Game.Tests.Drive;
-using Game.Flow;
+using Game.Routes;
 
 namespace Game.Tests.Cameras;
 

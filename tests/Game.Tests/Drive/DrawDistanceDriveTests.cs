@@ -3,7 +3,7 @@ using Content.Drive;
 using Content.World;
 using Engine;
 using Engine.Rendering;
-using Game.Flow;
+using Game.Routes;
 
 namespace Game.Tests.Drive;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 using Game.Flow;
+using Game.Money;
+using Game.Routes;
 
 namespace Game.Tests.Drive;
 

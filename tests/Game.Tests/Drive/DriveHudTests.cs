@@ -9,7 +9,9 @@ using Engine.UI;
 using Game.Cameras;
 using Game.Vehicle;
 using Game.SaveData;
-using Game.Flow;
+using Game.Map;
+using Game.Missions;
+using Game.Routes;
 
 namespace Game.Tests.Drive;
 

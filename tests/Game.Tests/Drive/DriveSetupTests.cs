@@ -6,6 +6,8 @@ using Engine.Rendering;
 using Engine.Storage;
 using Game.SaveData;
 using Game.Flow;
+using Game.Money;
+using Game.Routes;
 
 namespace Game.Tests.Drive;
 

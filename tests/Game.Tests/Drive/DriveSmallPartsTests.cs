@@ -1,7 +1,8 @@
 using Engine;
 using Engine.Physics;
 using Engine.UI;
-using Game.Flow;
+using Game.Routes;
+using Game.Widgets;
 
 namespace Game.Tests.Drive;
 

@@ -8,6 +8,8 @@ using Engine.Storage;
 using Engine.UI;
 using Game.SaveData;
 using Game.Flow;
+using Game.Missions;
+using Game.Routes;
 
 namespace Game.Tests.Drive;
 

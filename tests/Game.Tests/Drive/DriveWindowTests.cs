@@ -10,6 +10,8 @@ using Engine.Storage;
 using Game.Vehicle;
 using Game.SaveData;
 using Game.Flow;
+using Game.Missions;
+using Game.Routes;
 using Anim = Engine.Animation.Animation;
 
 namespace Game.Tests.Drive;

@@ -4,6 +4,7 @@ using Engine.Input;
 using Engine.Rendering;
 using Game.Vehicle;
 using Game.Flow;
+using Game.Routes;
 
 namespace Game.Tests.Drive;
 

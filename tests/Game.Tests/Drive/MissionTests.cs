@@ -2,6 +2,8 @@ using System.Numerics;
 using Content.Props;
 using Engine;
 using Game.Flow;
+using Game.Missions;
+using Game.Routes;
 using Anim = Engine.Animation.Animation;
 
 namespace Game.Tests.Drive;

@@ -5,6 +5,8 @@ using Engine;
 using Engine.Hosting;
 using Engine.Physics;
 using Game.Flow;
+using Game.Missions;
+using Game.Routes;
 
 namespace Game.Tests.Drive;
 

@@ -3,6 +3,7 @@ using Content.Drive;
 using Engine;
 using Engine.Physics;
 using Game.Flow;
+using Game.Routes;
 
 namespace Game.Tests.Drive;
 

@@ -4,7 +4,8 @@ using Engine;
 using Engine.Storage;
 using RouteAutopilot;
 using Game.SaveData;
-using Game.Flow;
+using Game.Missions;
+using Game.Routes;
 
 namespace Game.Tests.Drive;
 

@@ -6,7 +6,7 @@ using Content.Vehicles;
 using Engine;
 using Engine.Physics;
 using Game.Vehicle;
-using Game.Flow;
+using Game.Routes;
 
 namespace Game.Tests.Drive;
 

@@ -3,7 +3,7 @@ using Engine;
 using Engine.Audio;
 using Engine.Hosting;
 using Engine.Physics;
-using Game.Flow;
+using Game.Widgets;
 
 namespace Game.Tests.Drive;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Hosting;
-using Game.Flow;
+using Game.Missions;
 
 namespace Game.Tests.Drive;
 

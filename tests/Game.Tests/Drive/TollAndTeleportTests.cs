@@ -5,7 +5,8 @@ using Engine.Audio;
 using Engine.Physics;
 using Engine.Storage;
 using Game.SaveData;
-using Game.Flow;
+using Game.Missions;
+using Game.Routes;
 using Anim = Engine.Animation.Animation;
 
 namespace Game.Tests.Drive;

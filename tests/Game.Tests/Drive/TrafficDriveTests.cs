@@ -6,7 +6,7 @@ using Engine;
 using Engine.Storage;
 using Game.World;
 using Game.SaveData;
-using Game.Flow;
+using Game.Routes;
 
 namespace Game.Tests.Drive;
 

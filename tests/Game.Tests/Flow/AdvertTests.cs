@@ -3,7 +3,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Game.Tests.Cameras;
 using Game.Tests.Vehicle;
-using Game.Flow;
+using Game.Menu;
 
 namespace Game.Tests.Flow;
 

@@ -4,7 +4,8 @@ using Engine.Rendering;
 using Engine.Storage;
 using Game.Tests.Cameras;
 using Game.SaveData;
-using Game.Flow;
+using Game.Map;
+using Game.Routes;
 
 namespace Game.Tests.Flow;
 

@@ -5,6 +5,8 @@ using Engine.Platform;
 using Engine.Storage;
 using Game.SaveData;
 using Game.Flow;
+using Game.Menu;
+using Game.Routes;
 
 namespace Game.Tests.Flow;
 

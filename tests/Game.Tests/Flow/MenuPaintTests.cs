@@ -6,6 +6,7 @@ using Engine.Storage;
 using Game.Tests.Vehicle;
 using Game.SaveData;
 using Game.Flow;
+using Game.Menu;
 
 namespace Game.Tests.Flow;
 

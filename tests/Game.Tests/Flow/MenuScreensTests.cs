@@ -10,6 +10,10 @@ using Game.Media;
 using Game.Tests.Vehicle;
 using Game.SaveData;
 using Game.Flow;
+using Game.Map;
+using Game.Menu;
+using Game.Money;
+using Game.Routes;
 
 namespace Game.Tests.Flow;
 

@@ -1,6 +1,6 @@
 using Content.Menu;
 using Engine.UI;
-using Game.Flow;
+using Game.Widgets;
 
 namespace Game.Tests.Flow;
 

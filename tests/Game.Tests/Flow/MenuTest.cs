@@ -5,7 +5,7 @@ using Engine.Storage;
 using Engine.UI;
 using Game.Tests.Cameras;
 using Game.SaveData;
-using Game.Flow;
+using Game.Menu;
 
 namespace Game.Tests.Flow;
 

@@ -5,7 +5,8 @@ using Engine.Storage;
 using Engine.UI;
 using Game.Tests.Vehicle;
 using Game.SaveData;
-using Game.Flow;
+using Game.Menu;
+using Game.Money;
 
 namespace Game.Tests.Flow;
 

@@ -5,6 +5,9 @@ using Engine.Storage;
 using Engine.UI;
 using Game.SaveData;
 using Game.Flow;
+using Game.Menu;
+using Game.Money;
+using Game.Routes;
 
 namespace Game.Tests.Flow;
 

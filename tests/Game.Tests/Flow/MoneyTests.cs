@@ -3,7 +3,8 @@ using Engine.Storage;
 using Engine.UI;
 using Game.Tests.Cameras;
 using Game.SaveData;
-using Game.Flow;
+using Game.Money;
+using Game.Routes;
 
 namespace Game.Tests.Flow;
 

@@ -5,7 +5,8 @@ using Engine.Storage;
 using Engine.UI;
 using Game.Tests.Cameras;
 using Game.SaveData;
-using Game.Flow;
+using Game.Map;
+using Game.Routes;
 
 namespace Game.Tests.Flow;
 

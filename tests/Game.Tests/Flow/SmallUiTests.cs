@@ -7,6 +7,8 @@ using Game.Tests.Cameras;
 using Game.Tests.Vehicle;
 using Game.SaveData;
 using Game.Flow;
+using Game.Menu;
+using Game.Widgets;
 
 namespace Game.Tests.Flow;
 

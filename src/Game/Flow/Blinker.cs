@@ -1,9 +1,0 @@
-namespace Game.Flow;
-
-/// <summary>Flashes its label every <see cref="waktu"/> seconds.</summary>
-public sealed class Blinker : LabelFlasher
-{
-    public float waktu = 0.5f;
-
-    protected override float Period => waktu;
-}
