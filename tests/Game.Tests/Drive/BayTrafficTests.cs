@@ -4,6 +4,7 @@ using Engine;
 using Engine.Physics;
 using Engine.Storage;
 using Game.Flow;
+using Game.Routes;
 using Game.SaveData;
 using Game.World;
 
