@@ -28,7 +28,7 @@ public sealed class GarageCamera : Behaviour
 
     protected override void LateUpdate()
     {
-        var shown = GameObject.FindWithTag(Tags.PlayerTag);
+        var shown = PlayerTracking.Current(null); // the preview tagged now: the old one goes at the end of a swap's frame
         if (shown == null) return;
         if (shown != framed)
         {

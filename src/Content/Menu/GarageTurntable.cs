@@ -37,7 +37,7 @@ public sealed class GarageTurntable : Behaviour
     protected override void LateUpdate()
     {
         if (displayPoint == null) return;
-        var shown = GameObject.FindWithTag(Tags.PlayerTag);
+        var shown = PlayerTracking.Current(null); // the preview tagged now: the old one goes at the end of a swap's frame
         if (shown == null) return;
         shown.transform.SetPositionAndRotation(displayPoint.position, displayPoint.rotation);
     }

@@ -28,11 +28,8 @@ public sealed class ArrivalPoint : Behaviour
 
     protected override void Update()
     {
-        if (vehicle == null)
-        {
-            var found = GameObject.FindWithTag(Tags.PlayerTag);
-            vehicle = found != null ? found.transform : null;
-        }
+        var found = PlayerTracking.Current(vehicle != null ? vehicle.gameObject : null);
+        vehicle = found != null ? found.transform : null;
         if (vehicle != null && Follows(vehicle.position)) transform.SetPositionAndRotation(vehicle.position, vehicle.rotation);
         else transform.SetPositionAndRotation(fixedPosition, fixedRotation);
     }

@@ -20,6 +20,7 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(int seed = 1)
     {
         EngineRuntime.Reset(seed);
+        Rendering.Screen.SetSize(1280, 720); // a window run before this one leaves its size behind
         Application.isHeadless = true;
         Application.isPlaying = true;
         HostServices.Install(Loop, headless: true);

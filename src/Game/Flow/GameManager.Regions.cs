@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Physics;
+using Game.World;
 using Game.Missions;
 
 namespace Game.Flow;
@@ -70,7 +71,11 @@ public partial class GameManager
         if (player != null)
         {
             KeepInDriveScene(player);
-            if (arrival != null) PlaceVehicle(player, arrival.position, arrival.rotation);
+            if (arrival != null)
+            {
+                CarAIController.ClearAround(arrival.position); // traffic never brakes: nothing may stand where it lands
+                PlaceVehicle(player, arrival.position, arrival.rotation);
+            }
         }
         held?.Release();
         var home = gameObject.scene;

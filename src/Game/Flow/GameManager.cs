@@ -113,7 +113,7 @@ public partial class GameManager : Behaviour
         StartCoroutine(LoadRegionScene(SceneNames.RegionOf(spawnCity)));
         var at = Spawnpoint != null ? Spawnpoint.transform : null;
         if (StartPoint != null && at != null) Instantiate(StartPoint, at.position, Quaternion.Identity);
-        if (GameObject.FindWithTag(Tags.PlayerTag) == null) SpawnVehicle(at);
+        if (PlayerTracking.Current(null) == null) SpawnVehicle(at);
 
         string destination = Store.GetString(StoreKeys.DestinationCityKey);
         Log.Info($"drive: from {origin} to {destination}");
@@ -124,7 +124,7 @@ public partial class GameManager : Behaviour
 
     protected override void Start()
     {
-        var found = GameObject.FindWithTag(Tags.PlayerTag);
+        var found = PlayerTracking.Current(player);
         target = found != null ? found.transform : null;
         offColour = IndRetingKiri != null ? IndRetingKiri.color : offColour;
         StartFade(FadeIn(0.5f));

@@ -223,7 +223,7 @@ public sealed class MenuManager : Behaviour
 
     void ShowAgain()
     {
-        var shown = GameObject.FindWithTag(Tags.PlayerTag);
+        var shown = PlayerTracking.Current(null);
         if (shown != null) Destroy(shown);
         if (vehicles.Length == 0) return;
         PlacePreview();

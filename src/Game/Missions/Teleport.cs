@@ -23,7 +23,7 @@ public sealed class Teleport : Behaviour
 
     protected override void Start()
     {
-        var player = GameObject.FindWithTag(Tags.PlayerTag);
+        var player = PlayerTracking.Current(null);
         if (player != null) target = player.transform;
         var parent = TeleportPoints.FindInScene(gameObject.scene, Tags.TeleportParentTag);
         if (parent == null) return;
@@ -34,7 +34,7 @@ public sealed class Teleport : Behaviour
     protected override void Update()
     {
         if (target != null) return;
-        var player = GameObject.FindWithTag(Tags.PlayerTag);
+        var player = PlayerTracking.Current(null);
         if (player != null) target = player.transform;
     }
 

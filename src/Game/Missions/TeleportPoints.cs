@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
+using Game.World;
 
 namespace Game.Missions;
 
@@ -70,9 +71,10 @@ public static class TeleportPoints
         return false;
     }
 
-    /// <summary>The vehicle at the point's pose, at rest.</summary>
+    /// <summary>The vehicle at the point's pose, at rest, the traffic round the point sent back first.</summary>
     public static void MoveTo(Transform vehicle, Transform point)
     {
+        CarAIController.ClearAround(point.position);
         var rb = vehicle.GetComponent<Rigidbody>();
         if (rb != null)
         {

@@ -21,7 +21,7 @@ public sealed class PintuAngkot : Behaviour
 
     protected override void Start()
     {
-        var player = GameObject.FindWithTag(Tags.PlayerTag);
+        var player = PlayerTracking.Current(null);
         doorRefs = player ? player!.GetComponent<DoorRefs>() : null;
         if (!doorRefs) return;
         Pintu1 = doorRefs!.Pintu1;

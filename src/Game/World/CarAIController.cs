@@ -215,6 +215,27 @@ public sealed class CarAIController : Behaviour
         else waktu = 0f;
     }
 
+    /// <summary>How far round a spot where a vehicle is put down the traffic is sent back: the car standing there and
+    /// those a couple of seconds behind, which never brake.</summary>
+    public const float LandingClearance = 25f;
+
+    /// <summary>
+    /// Sends back every traffic car within <paramref name="radius"/> of <paramref name="point"/> (measured flat): the
+    /// spot where the game puts a vehicle down must be clear, as cars do not look out for it. Returns how many went.
+    /// </summary>
+    public static int ClearAround(Vector3 point, float radius = LandingClearance)
+    {
+        int cleared = 0;
+        foreach (var car in FindObjectsOfType<CarAIController>())
+        {
+            var d = car.transform.position - point;
+            if (d.X * d.X + d.Z * d.Z > radius * radius) continue;
+            car.Recycle(RecycleRule.LandingSpot);
+            cleared++;
+        }
+        return cleared;
+    }
+
     void Recycle(RecycleRule rule)
     {
         Recycled?.Invoke(this, rule);

@@ -7,4 +7,6 @@ public enum RecycleRule
     FacingAway,
     NoGround,
     LaneEnd,
+    /// <summary>It stood where the game put a vehicle down (a region swap's arrival, a rescue).</summary>
+    LandingSpot,
 }

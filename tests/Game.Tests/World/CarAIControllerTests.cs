@@ -186,4 +186,29 @@ public sealed class CarAIControllerTests : TrafficWorld
         Seconds(0.2f);
         Assert.True(car == null);
     }
+
+    [Fact]
+    public void Clearing_a_landing_spot_sends_back_the_cars_round_it_and_leaves_the_others()
+    {
+        var path = TrafficKit.Lanes(null, "spot", [new(0, 0, 0), new(0, 0, 20), new(0, 0, 40), new(0, 0, 60), new(0, 0, 80), new(0, 0, 100)],
+            ways: 1, direction: LaneDirection.Maju);
+        var on = Drive(path, 0, 1, speed: 0f);      // where the vehicle lands
+        var behind = Drive(path, 0, 2, speed: 0f);  // 20 m on, inside the clearance
+        var away = Drive(path, 0, 4, speed: 0f);    // 60 m on, outside it
+        var spot = on.transform.position + new Vector3(1f, 5f, 0f);
+        Assert.InRange(Vector3.Distance(away.transform.position, on.transform.position), CarAIController.LandingClearance + 1f, 100f);
+        var rules = new List<RecycleRule>();
+        void Note(CarAIController _, RecycleRule r) => rules.Add(r);
+        CarAIController.Recycled += Note;
+        try
+        {
+            Frames();
+            Assert.Equal(2, CarAIController.ClearAround(spot));
+            Frames();
+        }
+        finally { CarAIController.Recycled -= Note; }
+        Assert.True(on == null && behind == null);
+        Assert.True(away != null);
+        Assert.Equal([RecycleRule.LandingSpot, RecycleRule.LandingSpot], rules);
+    }
 }
