@@ -6,6 +6,8 @@ using Engine.UI;
 using Game;
 using Game.Vehicle;
 using Game.Widgets;
+using Game.Vehicle.Body;
+using Game.Vehicle.Dashboard;
 
 namespace Content.Hud;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using Engine;
 using Game.Vehicle;
 using Game.Flow;
+using Game.Vehicle.Body;
 
 namespace Content.Hud;
 

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Rendering;
 using Game;
 using Game.Vehicle;
+using Game.Vehicle.Body;
 
 namespace Content.Menu;
 

@@ -6,6 +6,7 @@ using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Vehicle;
+using Game.Vehicle.Dashboard;
 
 namespace Content.Scenes;
 

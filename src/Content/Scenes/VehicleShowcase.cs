@@ -4,6 +4,7 @@ using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Vehicle;
+using Game.Vehicle.Body;
 
 namespace Content.Scenes;
 

@@ -10,6 +10,8 @@ using Game.Vehicle;
 using Game.Flow;
 using Game.Missions;
 using Game.Widgets;
+using Game.Vehicle.Body;
+using Game.Vehicle.Effects;
 using Anim = Engine.Animation.Animation;
 using M = Content.Vehicles.VehicleMaterials;
 

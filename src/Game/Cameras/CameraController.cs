@@ -3,6 +3,7 @@ using Engine;
 using Engine.Input;
 using Engine.Physics;
 using Game.Vehicle;
+using Game.Vehicle.Body;
 
 namespace Game.Cameras;
 

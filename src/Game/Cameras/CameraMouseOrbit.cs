@@ -4,6 +4,7 @@ using Engine.Input;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Vehicle;
+using Game.Vehicle.Body;
 
 namespace Game.Cameras;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Game.Vehicle;
+using Game.Vehicle.Body;
 
 namespace Game.Cameras;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Vehicle;
+using Game.Vehicle.Body;
 
 namespace Game.Cameras;
 

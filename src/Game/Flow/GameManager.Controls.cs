@@ -4,6 +4,7 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Vehicle;
+using Game.Vehicle.Body;
 using Anim = Engine.Animation.Animation;
 
 namespace Game.Flow;

@@ -10,6 +10,7 @@ using Game.SaveData;
 using Game.Missions;
 using Game.Money;
 using Game.Routes;
+using Game.Vehicle.Body;
 
 namespace Game.Flow;
 

@@ -6,6 +6,8 @@ using Engine.Audio;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Vehicle;
+using Game.Vehicle.Effects;
+using Game.Vehicle.Body;
 
 namespace Game.Tests.Body;
 

@@ -2,6 +2,8 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Vehicle;
+using Game.Vehicle.Dashboard;
+using Game.Vehicle.Body;
 
 namespace Game.Tests.Body;
 

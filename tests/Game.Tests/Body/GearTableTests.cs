@@ -1,4 +1,5 @@
 using Game.Vehicle;
+using Game.Vehicle.Body;
 
 namespace Game.Tests.Body;
 

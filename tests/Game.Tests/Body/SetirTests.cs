@@ -3,6 +3,7 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Vehicle;
+using Game.Vehicle.Dashboard;
 
 namespace Game.Tests.Body;
 

@@ -2,7 +2,8 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Game.Vehicle;
-using static Game.Vehicle.SheetProperties;
+using Game.Vehicle.Body;
+using static Game.Vehicle.Body.SheetProperties;
 
 namespace Game.Tests.Body;
 

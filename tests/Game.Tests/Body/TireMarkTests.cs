@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Game.Vehicle;
+using Game.Vehicle.Effects;
 
 namespace Game.Tests.Body;
 

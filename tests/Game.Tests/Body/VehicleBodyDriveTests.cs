@@ -4,6 +4,7 @@ using Engine;
 using Engine.Audio;
 using Engine.Physics;
 using Game.Vehicle;
+using Game.Vehicle.Body;
 
 namespace Game.Tests.Body;
 

@@ -4,6 +4,7 @@ using Engine.Audio;
 using Engine.Rendering;
 using Game.Vehicle;
 using Game.Flow;
+using Game.Vehicle.Body;
 
 namespace Game.Tests.Body;
 

@@ -5,6 +5,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Game.Cameras;
 using Game.Vehicle;
+using Game.Vehicle.Body;
 
 namespace Game.Tests.Cameras;
 

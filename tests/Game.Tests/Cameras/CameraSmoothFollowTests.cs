@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Cameras;
 using Game.Vehicle;
+using Game.Vehicle.Body;
 
 namespace Game.Tests.Cameras;
 

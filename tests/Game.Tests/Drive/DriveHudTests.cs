@@ -12,6 +12,8 @@ using Game.SaveData;
 using Game.Map;
 using Game.Missions;
 using Game.Routes;
+using Game.Vehicle.Body;
+using Game.Vehicle.Dashboard;
 
 namespace Game.Tests.Drive;
 

@@ -5,6 +5,7 @@ using Engine.Rendering;
 using Game.Vehicle;
 using Game.Flow;
 using Game.Routes;
+using Game.Vehicle.Body;
 
 namespace Game.Tests.Drive;
 

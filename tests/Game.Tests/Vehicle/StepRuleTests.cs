@@ -1,5 +1,6 @@
 using Engine.Physics;
 using Game.Vehicle;
+using Game.Vehicle.Effects;
 
 namespace Game.Tests.Vehicle;
 

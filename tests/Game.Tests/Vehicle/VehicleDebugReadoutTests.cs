@@ -1,6 +1,7 @@
 using Engine.Input;
 using Engine.Rendering;
 using Game.Vehicle;
+using Game.Vehicle.Dashboard;
 
 namespace Game.Tests.Vehicle;
 

@@ -1,8 +1,9 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
+using Game.Vehicle.Body;
 
-namespace Game.Vehicle;
+namespace Game.Vehicle.Dashboard;
 
 /// <summary>A tachometer with the gear number and a speed text in one; it finds the player vehicle like <see cref="AnalogGauge"/>.</summary>
 public sealed class ComboGauge : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Vehicle;
+namespace Game.Vehicle.Body;
 
 /// <summary>
 /// The door rule shared by the door components and the drive's heads-up controls: a request toggled by a button,

@@ -2,7 +2,7 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 
-namespace Game.Vehicle;
+namespace Game.Vehicle.Body;
 
 /// <summary>A gear-indicator button: each press swaps between the drive and reverse pictures and objects (display only).</summary>
 public class Transmisi : Behaviour

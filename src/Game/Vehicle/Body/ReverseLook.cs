@@ -2,7 +2,7 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 
-namespace Game.Vehicle;
+namespace Game.Vehicle.Body;
 
 /// <summary>The gear-indicator toggle shared by <see cref="Transmisi"/> and <see cref="ReverseToggle"/>: drive or reverse look.</summary>
 public static class ReverseLook

@@ -2,7 +2,7 @@ using Engine;
 using Engine.Rendering;
 using EInput = Engine.Input.Input;
 
-namespace Game.Vehicle;
+namespace Game.Vehicle.Body;
 
 /// <summary>
 /// Swaps its renderer's shader between <see cref="shader1"/> and <see cref="shader2"/> each time the handbrake

@@ -1,7 +1,7 @@
 using Engine;
 using Anim = Engine.Animation.Animation;
 
-namespace Game.Vehicle;
+namespace Game.Vehicle.Body;
 
 /// <summary>A wiper button on its own: each press switches both blades and the wiper sound on or off.</summary>
 public sealed class WiperToggle : Behaviour

@@ -1,4 +1,4 @@
-namespace Game.Vehicle;
+namespace Game.Vehicle.Body;
 
 /// <summary>The same gear-indicator button as <see cref="Transmisi"/>, under the other name scenes use.</summary>
 public sealed class ReverseToggle : Transmisi

@@ -4,7 +4,7 @@ using Engine.Audio;
 using Engine.Physics;
 using Engine.Rendering;
 
-namespace Game.Vehicle;
+namespace Game.Vehicle.Body;
 
 /// <summary>
 /// The player vehicle's body: references to its lamps, doors, wipers and view hints that the heads-up controls and

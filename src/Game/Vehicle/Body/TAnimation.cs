@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace Game.Vehicle;
+namespace Game.Vehicle.Body;
 
 /// <summary>One animation of a texture sheet: its tiles shown in an order at a frame rate, a number of times.</summary>
 [Serializable]

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Vehicle;
+namespace Game.Vehicle.Body;
 
 /// <summary>
 /// Swings the player vehicle's two-leaf side door (from its <see cref="DoorRefs"/>) as one unit: the first leaf

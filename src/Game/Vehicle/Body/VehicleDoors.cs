@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Vehicle;
+namespace Game.Vehicle.Body;
 
 /// <summary>
 /// Swings up to four doors open and shut when buttons toggle their requests: the side doors turn ±75° about their

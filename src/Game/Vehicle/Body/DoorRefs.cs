@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Vehicle;
+namespace Game.Vehicle.Body;
 
 /// <summary>Names the two leaves of the player vehicle's folding side door; data only.</summary>
 public sealed class DoorRefs : Behaviour

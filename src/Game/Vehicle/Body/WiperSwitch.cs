@@ -1,7 +1,7 @@
 using Engine;
 using Anim = Engine.Animation.Animation;
 
-namespace Game.Vehicle;
+namespace Game.Vehicle.Body;
 
 /// <summary>
 /// The wiper rule shared by <see cref="WiperToggle"/> and the drive's heads-up wiper button: the blades' looping

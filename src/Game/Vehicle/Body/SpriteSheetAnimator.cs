@@ -2,9 +2,9 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
-using static Game.Vehicle.SheetProperties;
+using static Game.Vehicle.Body.SheetProperties;
 
-namespace Game.Vehicle;
+namespace Game.Vehicle.Body;
 
 /// <summary>
 /// Plays a list of sheet animations one after the other on its renderer's own material, wrapping to the first.

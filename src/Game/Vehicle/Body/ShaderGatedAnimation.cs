@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Rendering;
 
-namespace Game.Vehicle;
+namespace Game.Vehicle.Body;
 
 /// <summary>Lets the sheet animator on its object run exactly while the renderer's material uses <see cref="shader1"/>.</summary>
 public sealed class ShaderGatedAnimation : Behaviour

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Vehicle;
+namespace Game.Vehicle.Effects;
 
 /// <summary>
 /// Lays tyre marks and emits surface particles for each wheel of the vehicle on the same object, through the marks

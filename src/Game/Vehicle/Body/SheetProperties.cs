@@ -1,4 +1,4 @@
-namespace Game.Vehicle;
+namespace Game.Vehicle.Body;
 
 /// <summary>The material properties a lamp sheet animation writes: the lit shader's main texture, tiling and tint.</summary>
 public static class SheetProperties

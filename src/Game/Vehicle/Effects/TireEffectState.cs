@@ -1,4 +1,4 @@
-namespace Game.Vehicle;
+namespace Game.Vehicle.Effects;
 
 /// <summary>The tyre effects' record of one wheel: its running mark strip and its particle emission clock.</summary>
 public sealed class TireEffectState

@@ -1,4 +1,4 @@
-namespace Game.Vehicle;
+namespace Game.Vehicle.Body;
 
 /// <summary>
 /// The main-lamp switch of the drive, one for all vehicles: the drive's controls set it (through

@@ -5,7 +5,7 @@ using Engine;
 using Engine.Input;
 using Engine.Rendering;
 
-namespace Game.Vehicle;
+namespace Game.Vehicle.Dashboard;
 
 /// <summary>
 /// A line of numbers over the picture for tuning the vehicle: speed, steer angle and, per wheel, load and slip.

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Vehicle;
+namespace Game.Vehicle.Dashboard;
 
 /// <summary>
 /// The needle rule the dashboard gauges share: the value's share of full scale (0 when full scale is unset), an

@@ -1,7 +1,8 @@
 using Engine;
 using Engine.UI;
+using Game.Vehicle.Body;
 
-namespace Game.Vehicle;
+namespace Game.Vehicle.Dashboard;
 
 /// <summary>
 /// A dashboard dial: a speedometer (km/h), or with <see cref="RPM"/> a tachometer with the gear as a number.

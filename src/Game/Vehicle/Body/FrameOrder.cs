@@ -1,4 +1,4 @@
-namespace Game.Vehicle;
+namespace Game.Vehicle.Body;
 
 /// <summary>The order in which a sheet animation shows its tiles.</summary>
 public enum FrameOrder

@@ -1,6 +1,6 @@
 using Engine.Audio;
 
-namespace Game.Vehicle;
+namespace Game.Vehicle.Body;
 
 public sealed partial class VehicleManager
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 
-namespace Game.Vehicle;
+namespace Game.Vehicle.Dashboard;
 
 /// <summary>
 /// The on-screen steering wheel: an image turned by dragging a pointer round its centre, up to ±maxAngle, springing
