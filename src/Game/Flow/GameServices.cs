@@ -3,7 +3,7 @@ using Engine.Hosting;
 using Game.Money;
 using Game.World;
 
-namespace Game;
+namespace Game.Flow;
 
 /// <summary>
 /// The game's own static state that a new game (each fresh host, each test's) starts from nothing: added to the
