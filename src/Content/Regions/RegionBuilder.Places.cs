@@ -1,10 +1,8 @@
-using System.Collections;
 using System.Numerics;
 using Content.Drive;
 using Content.Props;
 using Content.Sounds;
 using Content.Vehicles;
-using Content.World;
 using Engine;
 using Engine.Animation;
 using Engine.Audio;
@@ -12,7 +10,6 @@ using Engine.Physics;
 using Engine.Rendering;
 using Game;
 using Game.Flow;
-using Game.Missions;
 using Anim = Engine.Animation.Animation;
 using M = Content.Drive.DriveMaterials;
 

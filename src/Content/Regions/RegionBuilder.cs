@@ -1,19 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using Content.Drive;
-using Content.Props;
-using Content.Sounds;
 using Content.Vehicles;
 using Content.World;
 using Engine;
-using Engine.Animation;
-using Engine.Audio;
 using Engine.Physics;
 using Engine.Rendering;
 using Game;
-using Game.Flow;
-using Game.Missions;
-using Anim = Engine.Animation.Animation;
 using M = Content.Drive.DriveMaterials;
 
 namespace Content.Regions;
