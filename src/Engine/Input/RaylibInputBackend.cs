@@ -5,11 +5,14 @@ namespace Engine.Input;
 
 /// <summary>
 /// Keyboard and mouse from raylib's window (raylib gathers events when a frame is presented). Mouse y is flipped to
-/// point up. Without a window it reports nothing pressed.
+/// point up. Without a window it reports nothing pressed. A key pressed and let go between two frames (a quick tap on a
+/// slow frame) counts as held for the next frame, from raylib's queue of key presses, so the tap is not lost.
 /// </summary>
 public sealed class RaylibInputBackend : IInputBackend
 {
     static readonly KeyboardKey[] map = BuildMap();
+    static readonly Dictionary<KeyboardKey, int> codeOf = map.Select((k, i) => (k, i)).Where(p => p.k != KeyboardKey.Null)
+        .GroupBy(p => p.k).ToDictionary(g => g.Key, g => g.First().i);
 
     static KeyboardKey[] BuildMap()
     {
@@ -47,6 +50,8 @@ public sealed class RaylibInputBackend : IInputBackend
         if (!Raylib.IsWindowReady()) return;
         for (int i = 1; i < map.Length; i++)
             if (map[i] != KeyboardKey.Null && Raylib.IsKeyDown(map[i])) state.keys[i] = true;
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+            if (codeOf.TryGetValue(k, out int code)) state.keys[code] = true;
         state.mouseButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
         state.mouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
         state.mouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
