@@ -106,14 +106,13 @@ public static class DriveBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"| {label} | {pick(a) / a.frames:0.00} | {100 * pick(a) / a.frame:0}% | {pick(b) / b.frames:0.00} | {100 * pick(b) / b.frame:0}% |"));
 
-    /// <summary>Runs the frames, wrapping the loop's stages with timers (restored afterwards).</summary>
+    /// <summary>Runs the frames, wrapping the loop's stages with timers (taken off afterwards).</summary>
     static Stages Measure(WindowHost host, int frames)
     {
         var s = new Stages();
         var loop = host.Loop;
-        var (physics, render, present) = (loop.PhysicsStep, loop.Render, loop.Present);
-        loop.PhysicsStep = dt => s.physics += Timed(() => physics?.Invoke(dt));
-        loop.Render = () =>
+        using var physicsTimer = loop.PhysicsStep.Wrap(physics => () => s.physics += Timed(physics));
+        using var renderTimer = loop.Render.Wrap(render => () =>
         {
             double c0 = CpuClock.ThreadMs();
             s.render += Timed(render);
@@ -127,8 +126,13 @@ public static class DriveBench
                 s.cameras.TryGetValue(cam.name, out var c);
                 s.cameras[cam.name] = (c.calls + calls, c.vertices + vertices, c.frames + 1);
             }
-        };
-        loop.Present = () => { double c0 = CpuClock.ThreadMs(); s.present += Timed(present); s.presentCpu += CpuClock.ThreadMs() - c0; };
+        });
+        using var presentTimer = loop.Present.Wrap(present => () =>
+        {
+            double c0 = CpuClock.ThreadMs();
+            s.present += Timed(present);
+            s.presentCpu += CpuClock.ThreadMs() - c0;
+        });
         // a run starts its own clock (its first frame has no time), so frames are measured ten at a time
         const int chunk = 10;
         double cpu0 = CpuClock.ThreadMs(), process0 = CpuClock.ProcessMs();
@@ -141,7 +145,6 @@ public static class DriveBench
         }
         s.cpu = CpuClock.ThreadMs() - cpu0;
         s.processCpu = CpuClock.ProcessMs() - process0;
-        (loop.PhysicsStep, loop.Render, loop.Present) = (physics, render, present);
         return s;
     }
 

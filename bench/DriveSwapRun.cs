@@ -106,16 +106,14 @@ public static class DriveSwapRun
         // each frame's wall time, and its physics and drawing
         var physics = new Stopwatch();
         var draw = new Stopwatch();
-        var step = loop.PhysicsStep;
-        loop.PhysicsStep = dt => { physics.Start(); step?.Invoke(dt); physics.Stop(); };
-        var render = loop.Render;
-        loop.Render = () => { draw.Start(); render?.Invoke(); draw.Stop(); };
+        using var physicsTimer = loop.PhysicsStep.Wrap(step => () => { physics.Start(); step(); physics.Stop(); });
+        using var drawTimer = loop.Render.Wrap(render => () => { draw.Start(); render(); draw.Stop(); });
         var frame = Stopwatch.StartNew();
         var steady = new List<(double total, double physics, double draw)>();
         var swap = new List<(double total, double physics, double draw)>();
         int phase = 0; // 0 steady, 1 swapping, 2 done
         double clearAt = 0;
-        loop.EndFrame += () =>
+        loop.EndFrame.Add("swap bench", () =>
         {
             var t = (frame.Elapsed.TotalMilliseconds, physics.Elapsed.TotalMilliseconds, draw.Elapsed.TotalMilliseconds);
             frame.Restart();
@@ -129,7 +127,7 @@ public static class DriveSwapRun
                 if (gm.loadingSekali && gm.screenFade != null && gm.screenFade.color.a <= 0f && clearAt == 0) clearAt = Time.time;
                 if (clearAt > 0 && Time.time > clearAt + 2f) phase = 2;
             }
-        };
+        });
         for (int i = 0; i < 400 && phase < 2; i++) Frames(10);
         bool arrived = SceneManager.GetSceneByName(SceneNames.RegionSceneBandung) is { isLoaded: true }
             && SceneManager.GetSceneByName(SceneNames.RegionSceneJakarta) is not { isLoaded: true };

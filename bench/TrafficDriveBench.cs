@@ -106,8 +106,7 @@ public static class TrafficDriveBench
         int frames = (int)(seconds / host.FrameTime);
         var first = new List<double>(); // each frame of the first 10 s, for the hitches of the traffic's start
         double physicsMs = 0;
-        var step = host.Loop.PhysicsStep;
-        host.Loop.PhysicsStep = dt => { double t0 = CpuClock.ThreadMs(); step?.Invoke(dt); physicsMs += CpuClock.ThreadMs() - t0; };
+        using var physicsTimer = host.Loop.PhysicsStep.Wrap(step => () => { double t0 = CpuClock.ThreadMs(); step(); physicsMs += CpuClock.ThreadMs() - t0; });
         for (int f = 0; f < frames; f += every)
         {
             for (int i = 0; i < every; i++)

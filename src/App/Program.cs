@@ -79,7 +79,7 @@ public static class Program
             GameSession.Open(cl);
             host.LoadScene(scene);
             double firstFrameMs = 0;
-            host.Loop.Present += () => { if (firstFrameMs == 0) firstFrameMs = SinceProcessStart(); };
+            host.Loop.Present.Add("first frame time", () => { if (firstFrameMs == 0) firstFrameMs = SinceProcessStart(); });
             TimeSpan wall;
             try { wall = host.Run(cl.Frames, cl.Screenshot); }
             catch (IOException e)
@@ -110,7 +110,7 @@ static class GameSession
 {
     public static void Open(CommandLine cl)
     {
-        HostServices.OpenSettings(Application.persistentDataPath);
+        EngineServices.OpenSettings(Application.persistentDataPath);
         Content.Sounds.MusicTracks.RemoveLeftovers();
         Application.debugMode = cl.Debug;
         Engine.Platform.AdServices.Current = cl.AdsOff ? new Engine.Platform.NullAdService() : new Engine.Platform.PlaceholderAdService();

@@ -8,10 +8,12 @@ public static class ContentRegistry
     /// <summary>The scene the game starts in.</summary>
     public static string StartScene => Menu.MenuScene.Name;
 
-    /// <summary>Registers every scene; the scenes that read a launch choice get <paramref name="options"/> (the defaults when none).</summary>
+    /// <summary>Registers every scene; the scenes that read a launch choice get <paramref name="options"/> (the defaults when none).
+    /// The game's key map comes with them.</summary>
     public static void RegisterAll(LaunchOptions? options = null)
     {
         options ??= LaunchOptions.Default;
+        Hud.DesktopKeyMap.Use();
         // first in the scene list: the debug reset key loads scene 0
         Menu.MenuScene.Register();
         Scenes.CoreDemo.Register();

@@ -4,29 +4,20 @@ namespace Engine;
 
 /// <summary>
 /// The state of one running game: loaded scenes, the hook lists, pending Starts and destroys, routines, invokes and
-/// the tag index. A host makes a fresh one with <see cref="Reset"/>; everything static in the engine reads it.
+/// the tag index. A new game (Hosting.EngineServices.NewGame) makes a fresh one; everything static in the engine reads it.
 /// </summary>
 public sealed class EngineRuntime
 {
     public static EngineRuntime Current { get; private set; } = new();
 
-    /// <summary>Starts a new, empty game: scenes, assets, time, layers, random seed and log listeners' state.</summary>
-    public static EngineRuntime Reset(int seed = 1)
+    /// <summary>Ends the running game's scenes and starts an empty runtime with the random source seeded; the
+    /// services reset their own state after it (Hosting.EngineServices.NewGame).</summary>
+    internal static void StartNew(int seed)
     {
         Current.Shutdown();
-        Time.Reset();
-        Layers.Reset();
-        Assets.Clear();
-        Application.Reset();
-        SceneManager.ResetEvents();
         Rng.InitState(seed);
         Current = new EngineRuntime();
-        ResetHooks?.Invoke();
-        return Current;
     }
-
-    /// <summary>Subsystems with static state (physics world, renderer lists, input) clear it here on a reset.</summary>
-    public static event Action? ResetHooks;
 
     /// <summary>After each slice of a scene that is being built, with whether it was the last (the physics builds its
     /// static colliders there).</summary>

@@ -5,18 +5,20 @@ namespace Engine.Hosting;
 /// 1 poll input; 2 each due fixed step: Starts, FixedUpdate hooks, physics (wheels, step, poses, triggers, collisions),
 /// fixed-step routines; 3 Starts, Update hooks, routines, invokes; 4 LateUpdate hooks; 5 scene loads advance;
 /// 6 render; 7 captures, end-of-frame routines, present; 8 destroyed objects removed, the store flushed.
-/// Fixed steps are 1/60 s; a frame counts at most 1/3 s of game time. Subsystems plug in through the stage delegates.
+/// Fixed steps are 1/60 s; a frame counts at most 1/3 s of game time. The engine's services put their steps into
+/// the stages (<see cref="EngineServices.Install"/>); a physics step reads its length from Time.fixedDeltaTime.
 /// </summary>
 public sealed class FrameLoop
 {
     double accumulator;
 
-    public Action? PollInput;
-    public Action<float>? PhysicsStep;
-    public Action? Render;
-    public Action? Capture;
-    public Action? Present;
-    public Action? EndFrame;
+    public readonly FrameStage PollInput = new("poll input");
+    public readonly FrameStage PhysicsStep = new("physics step");
+    public readonly FrameStage Render = new("render");
+    public readonly FrameStage Capture = new("capture");
+    public readonly FrameStage Present = new("present");
+    public readonly FrameStage EndFrame = new("end of frame");
+
 
     public long FixedSteps { get; private set; }
     public long Frames { get; private set; }
@@ -37,7 +39,7 @@ public sealed class FrameLoop
             Time.frameCount++;
             Frames++;
 
-            PollInput?.Invoke();
+            PollInput.Run();
 
             accumulator += scaled;
             double step = Time.fixedDeltaTime;
@@ -51,7 +53,7 @@ public sealed class FrameLoop
                 {
                     rt.RunPendingStarts();
                     rt.RunFixedUpdates();
-                    PhysicsStep?.Invoke((float)step);
+                    PhysicsStep.Run();
                     rt.StepFixedRoutines();
                 }
                 finally { Time.inFixed = false; }
@@ -67,14 +69,14 @@ public sealed class FrameLoop
 
             rt.StepSceneOps();
 
-            Render?.Invoke();
+            Render.Run();
 
-            Capture?.Invoke();
+            Capture.Run();
             rt.StepEndOfFrameRoutines();
-            Present?.Invoke();
+            Present.Run();
 
             rt.ProcessDestroys();
-            EndFrame?.Invoke();
+            EndFrame.Run();
         }
         finally
         {

@@ -19,11 +19,11 @@ public sealed class HeadlessHost : IDisposable
 
     public HeadlessHost(int seed = 1)
     {
-        EngineRuntime.Reset(seed);
+        EngineServices.NewGame(seed);
         Rendering.Screen.SetSize(1280, 720); // a window run before this one leaves its size behind
         Application.isHeadless = true;
         Application.isPlaying = true;
-        HostServices.Install(Loop, headless: true);
+        EngineServices.Install(Loop, headless: true);
     }
 
     public void LoadScene(string name) => SceneManager.LoadScene(name);
@@ -54,8 +54,7 @@ public sealed class HeadlessHost : IDisposable
 
     public void Dispose()
     {
-        HostServices.Shutdown();
-        EngineRuntime.Current.Shutdown();
+        EngineServices.Shutdown();
         Application.isPlaying = false;
     }
 }

@@ -39,7 +39,7 @@ public sealed class WindowHost : IDisposable
     public WindowHost(int width, int height, string title, int seed = 1, int? quality = null)
     {
         if (DisplayProblem() is { } why) throw new InvalidOperationException(why);
-        EngineRuntime.Reset(seed);
+        EngineServices.NewGame(seed);
         if (quality is int level) QualitySettings.SetQualityLevel(level);
         Application.isHeadless = false;
         Application.isPlaying = true;
@@ -55,10 +55,9 @@ public sealed class WindowHost : IDisposable
         Application.TargetFrameRateChanged += fps => Raylib.SetTargetFPS(Math.Max(0, fps));
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-        Loop.PollInput += () => Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        HostServices.Install(Loop, headless: false);
+        EngineServices.Install(Loop, headless: false,
+            new WindowSteps(() => Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Raylib.EndDrawing));
         ScreenCapture.grabber = RaylibScreen.Grab;
-        Loop.Present += Raylib.EndDrawing;
     }
 
     public void LoadScene(string name) => SceneManager.LoadScene(name);
@@ -156,8 +155,7 @@ public sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
-        HostServices.Shutdown();
-        EngineRuntime.Current.Shutdown();
+        EngineServices.Shutdown();
         ScreenCapture.grabber = null;
         Application.isPlaying = false;
         if (open) Raylib.CloseWindow();

@@ -55,7 +55,7 @@ public static class Input
         DefineDefaults();
         VirtualControls<VirtualInput>.Clear();
         VirtualControls<ControlsKit>.Clear();
-        KeyboardControls.BindDefaults();
+        KeyboardControls.BindMap();
         TiltStandIn.Reset();
     }
 

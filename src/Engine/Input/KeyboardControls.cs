@@ -1,9 +1,10 @@
 namespace Engine.Input;
 
 /// <summary>
-/// The desktop keyboard feeding the named axes of the two services, as a player's fingers would: by default the
-/// arrows and A/D ramp the kit's steering axis, the arrows and W/S press the pedal axis and Space the handbrake axis
-/// of the virtual-axis service. The keys add to what the on-screen controls set; they never write a game component.
+/// The desktop keyboard feeding the named axes of the two services, as a player's fingers would. The game gives its
+/// map once (<see cref="UseMap"/>, which binds axes with <see cref="Bind"/>); every new game binds it again, since a
+/// new game starts from no keyboard feed. With no map given the keyboard feeds no virtual axis. The keys add to what
+/// the on-screen controls set; they never write a game component.
 /// </summary>
 public static class KeyboardControls
 {
@@ -11,9 +12,6 @@ public static class KeyboardControls
     public const string SteerAxis = "Horizontal";
     public const string PedalAxis = "Vertical";
     public const string HandbrakeAxis = "Handbrake";
-
-    /// <summary>How fast the keyboard steering ramps to full lock and back (per second).</summary>
-    public const float SteerRise = 2.5f, SteerFall = 5f;
 
     sealed class Binding(string name, Type service, Action<string, float> feed, KeyCode[] negative, KeyCode[] positive, float rise, float fall)
     {
@@ -29,6 +27,14 @@ public static class KeyboardControls
     }
 
     static readonly List<Binding> bindings = new();
+    static Action? map;
+
+    /// <summary>The game's key map: bound now and again with every new game (until another map, or none, is given).</summary>
+    public static void UseMap(Action? bindMap)
+    {
+        map = bindMap;
+        BindMap();
+    }
 
     /// <summary>
     /// Feeds the service's axis from keys each frame, replacing an earlier binding of that axis; infinite rates make
@@ -44,13 +50,11 @@ public static class KeyboardControls
 
     public static void Clear() => bindings.Clear();
 
-    /// <summary>The default desktop map.</summary>
-    internal static void BindDefaults()
+    /// <summary>Starts from no binding and binds the game's map, if one was given.</summary>
+    internal static void BindMap()
     {
         Clear();
-        Bind<ControlsKit>(SteerAxis, [KeyCode.LeftArrow, KeyCode.A], [KeyCode.RightArrow, KeyCode.D], SteerRise, SteerFall);
-        Bind<VirtualInput>(PedalAxis, [KeyCode.DownArrow, KeyCode.S], [KeyCode.UpArrow, KeyCode.W]);
-        Bind<VirtualInput>(HandbrakeAxis, [], [KeyCode.Space]);
+        map?.Invoke();
     }
 
     internal static void Step(bool[] keys, float dt)

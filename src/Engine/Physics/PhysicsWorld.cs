@@ -27,13 +27,15 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>The world of the running game (made on first use when no host made one).</summary>
     public static PhysicsWorld Current => current ??= new PhysicsWorld();
 
+    /// <summary>A new game drops the old world; the next use (or host) makes a fresh one.</summary>
+    internal static void DisposeCurrent()
+    {
+        current?.Dispose();
+        current = null;
+    }
+
     static PhysicsWorld()
     {
-        EngineRuntime.ResetHooks += () =>
-        {
-            current?.Dispose();
-            current = null;
-        };
         EngineRuntime.SceneSliceBuilt += (scene, last) => Current.Prepare(scene, last);
     }
 

@@ -9,7 +9,7 @@ public static class AdServices
 {
     static IAdService current = new NullAdService();
 
-    static AdServices() => EngineRuntime.ResetHooks += () => current = new NullAdService();
+    internal static void Reset() => current = new NullAdService();
 
     public static IAdService Current
     {

@@ -60,7 +60,7 @@ public static class Graphics
     static IEnumerable<Action<Painter2D>> Handlers(Action<Painter2D>? e) =>
         e?.GetInvocationList().Cast<Action<Painter2D>>() ?? [];
 
-    internal static void ResetHooks()
+    internal static void Reset()
     {
         DrawOverlays = null;
         DrawTopmost = null;

@@ -9,7 +9,7 @@ namespace Engine.Rendering;
 ///   <see cref="fogCutoffDistance"/> is not drawn.
 /// - <see cref="skybox"/> is the sky material of cameras that clear to the sky ("_SkyTop", "_SkyHorizon",
 ///   "_Ground" colours); none draws the camera's background colour instead.
-/// - A new game (EngineRuntime.Reset) restores the defaults.
+/// - A new game (Hosting.EngineServices.NewGame) restores the defaults.
 /// </summary>
 public static class RenderSettings
 {

@@ -1,26 +1,30 @@
-using Engine.Hosting;
-
 namespace Engine.Rendering;
 
 /// <summary>
-/// Puts the render step into a frame loop: the null renderer headless, the raylib one in a window (which must be
-/// open by then). <see cref="Graphics.renderer"/> is the backend in use.
+/// The render service: the null renderer headless, the raylib one in a window (which must be open by then).
+/// <see cref="Graphics.renderer"/> is the backend in use; the frame's render step draws through it.
 /// </summary>
 public static class RenderStage
 {
-    public static void Install(FrameLoop loop, bool headless)
+    static IRenderer? backend;
+
+    public static void Install(bool headless)
     {
-        RenderWorld.Touch();
         StaticBatching.Subscribe();
-        IRenderer backend = headless ? new NullRenderer() : new RaylibRenderer();
+        backend = headless ? new NullRenderer() : new RaylibRenderer();
         Graphics.renderer = backend;
-        loop.Render += () => RenderPipeline.RenderFrame(backend);
-        loop.Capture += ScreenCapture.ProcessPending;
+    }
+
+    /// <summary>The frame's render step: every camera, then the overlays.</summary>
+    public static void Render()
+    {
+        if (backend is not null) RenderPipeline.RenderFrame(backend);
     }
 
     public static void Shutdown()
     {
-        if (Graphics.renderer is IDisposable d) d.Dispose();
+        if (backend is IDisposable d) d.Dispose();
+        backend = null;
         Graphics.renderer = null;
     }
 }

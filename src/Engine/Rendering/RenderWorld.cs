@@ -11,11 +11,6 @@ internal static class RenderWorld
     internal static readonly List<Light> lights = new();
     internal static readonly List<StaticBatch> batches = new();
 
-    static RenderWorld() => EngineRuntime.ResetHooks += Reset;
-
-    /// <summary>Makes sure the reset hook is registered before the first game starts.</summary>
-    internal static void Touch() { }
-
     internal static void Add(Renderer r)
     {
         if (r.registryIndex >= 0) return;
@@ -48,7 +43,7 @@ internal static class RenderWorld
         lights.Clear();
         foreach (var b in batches) b.Dispose();
         batches.Clear();
-        Graphics.ResetHooks();
+        Graphics.Reset();
         RenderSettings.Reset();
         QualitySettings.Reset();
         StaticBatching.Reset();

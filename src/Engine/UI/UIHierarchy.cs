@@ -29,7 +29,7 @@ internal static class UIHierarchy
 {
     static readonly List<Canvas> canvases = new();
 
-    static UIHierarchy() => EngineRuntime.ResetHooks += () => canvases.Clear();
+    internal static void Reset() => canvases.Clear();
 
     public static Vector2 ScreenSize => new(Screen.width, Screen.height);
 

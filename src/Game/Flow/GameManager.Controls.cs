@@ -12,7 +12,8 @@ namespace Game.Flow;
 /// <summary>
 /// The drive's heads-up handlers: lamps, indicators and hazard (one blink routine per switch), strobe, wipers, doors,
 /// parking brake, map, hiding the controls, the 360 and GPS screens and the way back to the menu. The vehicle parts
-/// are the vehicle manager's, taken once at Start; without them a vehicle handler does nothing but warn.
+/// are the vehicle manager's, taken once at Start; without them a vehicle handler does nothing but warn. The handlers
+/// keep the switches and the heads-up tints; what the lamps show is painted by the manager's <see cref="LampPainter"/>.
 /// The reverse lamp is told to the body through <see cref="VehicleManager.reverseLampOn"/> and the parking brake to
 /// the driver input through <see cref="VehiclelInput.parkingBrake"/>.
 /// </summary>
@@ -51,6 +52,9 @@ public partial class GameManager
     public bool parkingToggle, parkingOn;
 
     [NonSerialized] Coroutine? blinkLeft, blinkRight, blinkHazard;
+    [NonSerialized] LampPainter? lampPainter;
+    /// <summary>Paints the lamps for the switches below (<see cref="LampPainter"/>).</summary>
+    LampPainter Lamps => lampPainter ??= new LampPainter(this);
 
     void TakeVehicleParts(VehicleManager vm)
     {
@@ -77,11 +81,6 @@ public partial class GameManager
         return false;
     }
 
-    static void Paint(Renderer? r, Material? m)
-    {
-        if (r != null && m != null) r.sharedMaterial = m;
-    }
-
     static void Tint(Image? image, Color c)
     {
         if (image != null) image.color = c;
@@ -93,47 +92,30 @@ public partial class GameManager
     {
         if (!HasVehicle(nameof(TombolLampuUtama))) return;
         mainLampsOn = !mainLampsOn;
-        SetActive(LampuNyalaDepan, mainLampsOn);
-        SetActive(LampuNyalaBelakang, mainLampsOn);
-        bool reverseHeld = vehicleManager!.reverseLampOn;
-        if (mainLampsOn)
-        {
-            Paint(LampuDepan, LampuPutih);
-            if (!reverseHeld) Paint(LampuBelakang, LampuMerah);
-            Paint(LampuBelakangG, LampuMerah);
-            Tint(IndLampu, onColour);
-        }
-        else
-        {
-            Paint(LampuDepan, LampuMati);
-            if (!reverseHeld) Paint(LampuBelakang, LampuMati);
-            Paint(LampuBelakangG, LampuMati);
-            Tint(IndLampu, offColour);
-        }
+        Lamps.MainLamps(mainLampsOn, vehicleManager!.reverseLampOn);
+        Tint(IndLampu, mainLampsOn ? onColour : offColour);
         LampuOn = mainLampsOn;
     }
 
     public void TombolLampuJauh()
     {
         if (!HasVehicle(nameof(TombolLampuJauh))) return;
-        Paint(LampuDepan, LampuPutih);
-        SetActive(LampuJauh, true);
+        Lamps.HighBeam(true, LampuOn);
         Tint(IndLampuJauh, onColour);
     }
 
     public void TombolLampuJauhMati()
     {
         if (!HasVehicle(nameof(TombolLampuJauhMati))) return;
-        SetActive(LampuJauh, false);
+        Lamps.HighBeam(false, LampuOn);
         Tint(IndLampuJauh, offColour);
-        Paint(LampuDepan, LampuOn ? LampuPutih : LampuMati);
     }
 
     public void TombolLampuMundur()
     {
         if (!HasVehicle(nameof(TombolLampuMundur))) return;
         vehicleManager!.reverseLampOn = true;
-        Paint(LampuBelakang, LampuPutih);
+        Lamps.Reverse(true, false);
     }
 
     public void TombolLampuMundurMati()
@@ -142,65 +124,36 @@ public partial class GameManager
         vehicleManager!.reverseLampOn = false;
         // a held handbrake lights the brake lamps, so the lamp goes red rather than dark
         bool braking = vehicleController != null && vehicleController.handbrakeInput > 0.1f;
-        Paint(LampuBelakang, LampuOn || braking ? LampuMerah : LampuMati);
+        Lamps.Reverse(false, LampuOn || braking);
     }
 
     public void TombolLampuKiri()
     {
         if (!HasVehicle(nameof(TombolLampuKiri))) return;
-        Paint(LampuRetingKanan, LampuMati);
-        Paint(LampuRetingKananG, LampuMati);
         leftIndicatorOn = !leftIndicatorOn;
-        if (leftIndicatorOn)
-        {
-            Paint(LampuRetingKiri, LampuKuning);
-            Paint(LampuRetingKiriG, LampuKuning);
-            SetActive(Reting, true);
-            blinkLeft ??= StartCoroutine(BlinkLeftIndicator());
-            rightIndicatorOn = false;
-            hazardOn = false;
-        }
-        else
-        {
-            Paint(LampuRetingKiri, LampuMati);
-            Paint(LampuRetingKiriG, LampuMati);
-            SetActive(Reting, false);
-        }
+        Lamps.Indicator(left: true, leftIndicatorOn);
+        if (!leftIndicatorOn) return;
+        blinkLeft ??= StartCoroutine(BlinkLeftIndicator());
+        rightIndicatorOn = false;
+        hazardOn = false;
     }
 
     public void TombolLampuKanan()
     {
         if (!HasVehicle(nameof(TombolLampuKanan))) return;
-        Paint(LampuRetingKiri, LampuMati);
-        Paint(LampuRetingKiriG, LampuMati);
         rightIndicatorOn = !rightIndicatorOn;
-        if (rightIndicatorOn)
-        {
-            Paint(LampuRetingKanan, LampuKuning);
-            Paint(LampuRetingKananG, LampuKuning);
-            SetActive(Reting, true);
-            blinkRight ??= StartCoroutine(BlinkRightIndicator());
-            hazardOn = false;
-            leftIndicatorOn = false;
-        }
-        else
-        {
-            Paint(LampuRetingKanan, LampuMati);
-            Paint(LampuRetingKananG, LampuMati);
-            SetActive(Reting, false);
-        }
+        Lamps.Indicator(left: false, rightIndicatorOn);
+        if (!rightIndicatorOn) return;
+        blinkRight ??= StartCoroutine(BlinkRightIndicator());
+        hazardOn = false;
+        leftIndicatorOn = false;
     }
 
     public void TombolLampuHazard()
     {
         if (!HasVehicle(nameof(TombolLampuHazard))) return;
         hazardOn = !hazardOn;
-        var m = hazardOn ? LampuKuning : LampuMati;
-        SetActive(Reting, hazardOn);
-        Paint(LampuRetingKiri, m);
-        Paint(LampuRetingKiriG, m);
-        Paint(LampuRetingKanan, m);
-        Paint(LampuRetingKananG, m);
+        Lamps.Hazard(hazardOn);
         if (!hazardOn) return;
         blinkHazard ??= StartCoroutine(BlinkHazards());
         leftIndicatorOn = false;
@@ -235,9 +188,7 @@ public partial class GameManager
     {
         if (!HasVehicle(nameof(TombolLampuStrobo))) return;
         strobeOn = !strobeOn;
-        var m = strobeOn ? LampuStroboOn : LampuStroboOff;
-        Paint(StroboLamp, m);
-        Paint(StroboList, m);
+        Lamps.Strobe(strobeOn);
     }
 
     public void TombolWiper()

@@ -18,8 +18,9 @@ namespace Game.Flow;
 /// Runs a drive in the driving scene: applies the saved settings, spawns the chosen vehicle at the origin city,
 /// marks start and finish, streams the map in region scenes and runs the per-frame loop (money, doors, parking
 /// brake, region swap, missions, finish and sea). It owns the screen fade (<see cref="ScreenFade"/>: one fade at a
-/// time, a new one stops the running one) and the return to the menu (at most once). Its parts: the controls and lamps
-/// (GameManager.Controls), missions (.Missions), region streaming (.Regions) and the rescue teleports (.Teleport).
+/// time, a new one stops the running one), the region streaming (<see cref="RegionStreamer"/>), the lamp painting
+/// (<see cref="LampPainter"/>) and the return to the menu (at most once). Its parts: the controls and lamps
+/// (GameManager.Controls), missions (.Missions) and the rescue teleports (.Teleport).
 /// Rules others rely on:
 /// - <see cref="LampuOn"/> is false when a drive starts and when the game manager goes;
 /// - <see cref="CinematicParent"/> and <see cref="teleportPositions"/> belong to the region loaded last;
@@ -77,6 +78,21 @@ public partial class GameManager : Behaviour
     ScreenFade Fade => fade ??= new ScreenFade(this, () => screenFade);
     [NonSerialized] bool returningToMenu;
     [NonSerialized] GameObject? trafficToActivate;
+
+    /// <summary>Switches on the traffic root the settings chose, once (when the first region, its ground, has loaded).</summary>
+    internal void ActivateWaitingTraffic()
+    {
+        if (trafficToActivate != null) trafficToActivate.SetActive(true);
+        trafficToActivate = null;
+    }
+
+    [NonSerialized] RegionStreamer? regions;
+    /// <summary>Loads the first region and swaps them at the borders (<see cref="RegionStreamer"/>).</summary>
+    RegionStreamer Regions => regions ??= new RegionStreamer(this);
+
+    public IEnumerator LoadRegionScene(string scene) => Regions.LoadFirst(scene);
+
+    public IEnumerator SwapRegionScene(string current, string next) => Regions.Swap(current, next);
 
     public const float FirstLoadDelay = 1f;
     /// <summary>Frames the loading screen stays up once the first region is in and the traffic switched on.</summary>
@@ -285,7 +301,8 @@ public partial class GameManager : Behaviour
         returningToMenu = false;
     }
 
-    static void SetActive(GameObject? go, bool on)
+    /// <summary>Switches an object that may be missing, and only when it changes.</summary>
+    internal static void SetActive(GameObject? go, bool on)
     {
         if (go != null && go.activeSelf != on) go.SetActive(on);
     }

@@ -20,8 +20,8 @@ public static class CurrencyManager
 
     public static int currency;
 
-    // a new game (and each test's fresh host) starts with no money loaded
-    static CurrencyManager() => EngineRuntime.ResetHooks += () => currency = 0;
+    /// <summary>A new game (and each test's fresh host) starts with no money loaded (see GameServices).</summary>
+    internal static void ForgetLoaded() => currency = 0;
 
     public static void LoadMoney()
     {

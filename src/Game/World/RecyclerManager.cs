@@ -13,8 +13,12 @@ public sealed class RecyclerManager : Behaviour
     static RecyclerManager? instance;
     static bool reportedMissing;
 
-    // a new game starts with nothing remembered
-    static RecyclerManager() => EngineRuntime.ResetHooks += () => { instance = null; reportedMissing = false; };
+    /// <summary>A new game starts with nothing remembered (see GameServices).</summary>
+    internal static void ForgetInstance()
+    {
+        instance = null;
+        reportedMissing = false;
+    }
 
     public RecycleBin[] Pools = [];
 

@@ -13,12 +13,12 @@ static class AudioCaptureChild
 
     public static int Run(string scenario, string? file)
     {
-        EngineRuntime.Reset(1);
+        EngineServices.NewGame(1);
         var backend = RaylibAudioBackend.Create();
         if (!backend.isAudible) return NoDevice;
         AudioSystem.Install(backend);
         var loop = new FrameLoop();
-        loop.EndFrame += AudioSystem.Update;
+        loop.EndFrame.Add("audio", AudioSystem.Update);
         new GameObject("ears").AddComponent<AudioListener>();
         var go = new GameObject("source");
         var s = go.AddComponent<AudioSource>()!;

@@ -44,22 +44,34 @@ public sealed class VirtualInputTests : InputTest
     {
         var tilt = VirtualInput.RegisterAxis(KeyboardControls.SteerAxis);
         tilt.Update(-0.5f);
+        ControlsKit.RegisterAxis(KeyboardControls.SteerAxis);
         ControlsKit.SetAxis(KeyboardControls.SteerAxis, 0.25f);
         Assert.Equal(-0.5f, VirtualInput.GetAxis(KeyboardControls.SteerAxis));
         Assert.Equal(0.25f, ControlsKit.GetAxis(KeyboardControls.SteerAxis));
         Assert.DoesNotContain(log, l => l.level == LogLevel.Info && l.text.Contains("registered again"));
     }
 
-    [Fact]
-    public void The_keyboard_presses_the_pedals_and_handbrake_and_ramps_the_kit_steering()
+    const float SteerRise = 2.5f, SteerFall = 5f;
+
+    /// <summary>The arrows and W/S on the pedal axis, Space on the handbrake, the arrows ramping the kit's steering.</summary>
+    static void BindDrivingKeys()
     {
+        KeyboardControls.Bind<ControlsKit>(KeyboardControls.SteerAxis, [KeyCode.LeftArrow, KeyCode.A], [KeyCode.RightArrow, KeyCode.D], SteerRise, SteerFall);
+        KeyboardControls.Bind<VirtualInput>(KeyboardControls.PedalAxis, [KeyCode.DownArrow, KeyCode.S], [KeyCode.UpArrow, KeyCode.W]);
+        KeyboardControls.Bind<VirtualInput>(KeyboardControls.HandbrakeAxis, [], [KeyCode.Space]);
+    }
+
+    [Fact]
+    public void Bound_keys_press_the_pedals_and_handbrake_and_ramp_the_kit_steering()
+    {
+        BindDrivingKeys();
         Frames(1);
         Assert.Equal(0f, VirtualInput.GetAxis(KeyboardControls.PedalAxis)); // known with no control registered
         keys.Press(KeyCode.UpArrow, KeyCode.Space, KeyCode.RightArrow);
         Frames(1);
         Assert.Equal(1f, VirtualInput.GetAxis(KeyboardControls.PedalAxis));
         Assert.Equal(1f, VirtualInput.GetAxis(KeyboardControls.HandbrakeAxis));
-        Assert.Equal(KeyboardControls.SteerRise / 60f, ControlsKit.GetAxis(KeyboardControls.SteerAxis), 4);
+        Assert.Equal(SteerRise / 60f, ControlsKit.GetAxis(KeyboardControls.SteerAxis), 4);
         Frames(30);
         Assert.Equal(1f, ControlsKit.GetAxis(KeyboardControls.SteerAxis));
         keys.ReleaseAll();
@@ -67,14 +79,39 @@ public sealed class VirtualInputTests : InputTest
         Frames(1);
         Assert.Equal(-1f, VirtualInput.GetAxis(KeyboardControls.PedalAxis));
         Assert.Equal(0f, VirtualInput.GetAxis(KeyboardControls.HandbrakeAxis));
-        Assert.Equal(1f - KeyboardControls.SteerFall / 60f, ControlsKit.GetAxis(KeyboardControls.SteerAxis), 4);
+        Assert.Equal(1f - SteerFall / 60f, ControlsKit.GetAxis(KeyboardControls.SteerAxis), 4);
         Assert.DoesNotContain(log, l => l.level == LogLevel.Warning);
+    }
+
+    [Fact]
+    public void The_games_map_is_bound_again_for_every_new_game_and_none_feeds_no_axis()
+    {
+        try
+        {
+            KeyboardControls.UseMap(BindDrivingKeys);
+            using (var next = new HeadlessHost())
+            {
+                var backend = (ScriptedInputBackend)In.backend;
+                backend.Press(KeyCode.W);
+                next.Run(1);
+                Assert.Equal(1f, VirtualInput.GetAxis(KeyboardControls.PedalAxis));
+            }
+            KeyboardControls.UseMap(null);
+            using (var next = new HeadlessHost())
+            {
+                ((ScriptedInputBackend)In.backend).Press(KeyCode.W);
+                next.Run(1);
+                Assert.Equal(0f, VirtualInput.GetAxis(KeyboardControls.PedalAxis));
+            }
+        }
+        finally { KeyboardControls.UseMap(null); }
     }
 
     [Fact]
     public void A_frame_of_no_time_leaves_the_pedals_and_handbrake_readable()
     {
         // a window run's clock starts each run with a frame of no time: the pedal jumps, it never turns into NaN
+        BindDrivingKeys();
         host.FrameTime = 0f;
         Frames(1);
         keys.Press(KeyCode.UpArrow);
@@ -91,6 +128,7 @@ public sealed class VirtualInputTests : InputTest
     [Fact]
     public void Keys_and_on_screen_controls_add_up_clamped()
     {
+        BindDrivingKeys();
         var pedal = VirtualInput.RegisterAxis(KeyboardControls.PedalAxis);
         pedal.Update(1f); // the on-screen forward pedal held
         keys.Press(KeyCode.UpArrow);

@@ -48,4 +48,24 @@ public sealed class KeyHelpTests
         host.Run(1);
         Assert.Equal(["speed", "F1 keys"], painter.texts);
     }
+
+    [Theory]
+    [InlineData(KeyCode.UpArrow, 1f, 0f, 0f)]
+    [InlineData(KeyCode.W, 1f, 0f, 0f)]
+    [InlineData(KeyCode.DownArrow, -1f, 0f, 0f)]
+    [InlineData(KeyCode.S, -1f, 0f, 0f)]
+    [InlineData(KeyCode.Space, 0f, 1f, 0f)]
+    [InlineData(KeyCode.RightArrow, 0f, 0f, DesktopKeyMap.SteerRise / 60f)]
+    [InlineData(KeyCode.D, 0f, 0f, DesktopKeyMap.SteerRise / 60f)]
+    [InlineData(KeyCode.LeftArrow, 0f, 0f, -DesktopKeyMap.SteerRise / 60f)]
+    [InlineData(KeyCode.A, 0f, 0f, -DesktopKeyMap.SteerRise / 60f)]
+    public void The_keys_the_help_names_work_the_pedal_handbrake_and_steering_in_a_new_game(KeyCode key, float pedal, float handbrake, float steer)
+    {
+        using var host = new HeadlessHost(); // the executable's map, bound again for this new game
+        ((ScriptedInputBackend)Input.backend).Press(key);
+        host.Run(1);
+        Assert.Equal(pedal, VirtualInput.GetAxis(KeyboardControls.PedalAxis));
+        Assert.Equal(handbrake, VirtualInput.GetAxis(KeyboardControls.HandbrakeAxis));
+        Assert.Equal(steer, ControlsKit.GetAxis(KeyboardControls.SteerAxis), 4);
+    }
 }

@@ -8,102 +8,100 @@ using Game.Missions;
 namespace Game.Flow;
 
 /// <summary>
-/// The region streaming of the drive: the first region behind the loading screen, then a swap at each border (fade
-/// out, hold the vehicle, load the next region, place the vehicle at the arrival point, unload the region left, fade
-/// in). The rules are in the summary of <see cref="GameManager"/>.
+/// The drive's region streaming, owned by the <see cref="GameManager"/> (which runs its routines and holds the fields
+/// it fills): the first region behind the loading screen, then a swap at each border (fade out, hold the vehicle, load
+/// the next region, place the vehicle at the arrival point, unload the region left, fade in). The rules are in the
+/// summary of <see cref="GameManager"/>.
 /// </summary>
-public partial class GameManager
+public sealed class RegionStreamer(GameManager gm)
 {
-    public IEnumerator LoadRegionScene(string scene)
+    public IEnumerator LoadFirst(string scene)
     {
-        yield return new WaitForSeconds(FirstLoadDelay);
+        yield return new WaitForSeconds(GameManager.FirstLoadDelay);
         if (!IsLoaded(scene))
         {
-            sceneLoad = SceneManager.IsRegistered(scene) ? SceneManager.LoadSceneAsync(scene, LoadSceneMode.Additive) : null;
-            if (sceneLoad == null) Log.Error($"drive: the first region '{scene}' cannot be loaded", this);
-            while (sceneLoad != null && !sceneLoad.isDone)
+            gm.sceneLoad = SceneManager.IsRegistered(scene) ? SceneManager.LoadSceneAsync(scene, LoadSceneMode.Additive) : null;
+            if (gm.sceneLoad == null) Log.Error($"drive: the first region '{scene}' cannot be loaded", gm);
+            while (gm.sceneLoad != null && !gm.sceneLoad.isDone)
             {
-                if (loadingBar != null) loadingBar.fillAmount = sceneLoad.progress;
+                if (gm.loadingBar != null) gm.loadingBar.fillAmount = gm.sceneLoad.progress;
                 yield return null;
             }
         }
         CollectRegionPoints(SceneManager.GetSceneByName(scene));
         // traffic starts behind the loading screen: its first spawn pass, first steps and first drawing are long frames,
         // as is the first drawing of the region itself, with traffic or none
-        if (trafficToActivate != null) trafficToActivate.SetActive(true);
-        trafficToActivate = null;
-        for (int i = 0; i < WarmFrames; i++) yield return null;
-        if (loadingBar != null) loadingBar.fillAmount = 0f;
-        SetActive(CanvasLoading, false);
-        StartFade(FadeIn(0.5f));
+        gm.ActivateWaitingTraffic();
+        for (int i = 0; i < GameManager.WarmFrames; i++) yield return null;
+        if (gm.loadingBar != null) gm.loadingBar.fillAmount = 0f;
+        GameManager.SetActive(gm.CanvasLoading, false);
+        gm.StartFade(gm.FadeIn(0.5f));
     }
 
-    public IEnumerator SwapRegionScene(string current, string next)
+    public IEnumerator Swap(string current, string next)
     {
-        teleportPositions.Clear();
+        gm.teleportPositions.Clear();
         // the arrival of the trigger that started this swap: one entered meanwhile belongs to the next swap
-        var arrival = posisi;
-        StartFade(FadeOut(1f));
+        var arrival = gm.posisi;
+        gm.StartFade(gm.FadeOut(1f));
         yield return new WaitForSeconds(2f);
-        SetActive(CanvasLoading, true);
+        GameManager.SetActive(gm.CanvasLoading, true);
         yield return new WaitForSeconds(1f);
 
         if (!SceneManager.IsRegistered(next) || arrival == null)
         {
-            Log.Error($"drive: cannot swap from '{current}' to '{next}' ({(arrival == null ? "no arrival point" : "no such scene")}); staying", this);
+            Log.Error($"drive: cannot swap from '{current}' to '{next}' ({(arrival == null ? "no arrival point" : "no such scene")}); staying", gm);
             // the vehicle is still inside that trigger: lowering the flag keeps it from trying again at once
-            if (regionDetector != null) regionDetector.loadingScene = false;
+            if (gm.regionDetector != null) gm.regionDetector.loadingScene = false;
             EndSwap();
             yield break;
         }
         // the load advances a slice a frame while a slow machine runs many fixed steps a frame: held behind the black
         // screen, the vehicle cannot run off the end of the region it leaves however long the load takes
+        var player = gm.player;
         var held = player != null ? Hold(player) : null;
         if (!IsLoaded(next))
         {
-            sceneLoad = SceneManager.LoadSceneAsync(next, LoadSceneMode.Additive);
-            while (sceneLoad != null && !sceneLoad.isDone)
+            gm.sceneLoad = SceneManager.LoadSceneAsync(next, LoadSceneMode.Additive);
+            while (gm.sceneLoad != null && !gm.sceneLoad.isDone)
             {
-                if (loadingBar != null) loadingBar.fillAmount = sceneLoad.progress;
+                if (gm.loadingBar != null) gm.loadingBar.fillAmount = gm.sceneLoad.progress;
                 yield return null;
             }
         }
         if (player != null)
         {
             KeepInDriveScene(player);
-            if (arrival != null)
-            {
-                CarAIController.ClearAround(arrival.position); // traffic never brakes: nothing may stand where it lands
-                PlaceVehicle(player, arrival.position, arrival.rotation);
-            }
+            CarAIController.ClearAround(arrival.position); // traffic never brakes: nothing may stand where it lands
+            PlaceVehicle(player, arrival.position, arrival.rotation);
         }
         held?.Release();
-        var home = gameObject.scene;
+        var home = gm.gameObject.scene;
         if (current != next && IsLoaded(current) && (home is null || home.name != current))
             SceneManager.UnloadSceneAsync(current);
         // the old trigger may go before it reports the exit; a real overlap at the arrival re-enters next step
-        if (regionDetector != null) regionDetector.loadingScene = false;
+        if (gm.regionDetector != null) gm.regionDetector.loadingScene = false;
         yield return new WaitForSeconds(1f);
         var loaded = SceneManager.GetSceneByName(next);
         FindRegionParents(loaded);
         yield return new WaitForSeconds(1f);
-        if (TeleportParent != null) TeleportPoints.Collect(TeleportParent, teleportPositions);
+        if (gm.TeleportParent != null) TeleportPoints.Collect(gm.TeleportParent, gm.teleportPositions);
         EndSwap();
     }
 
     void EndSwap()
     {
-        if (loadingBar != null) loadingBar.fillAmount = 0f;
-        SetActive(CanvasLoading, false);
-        StartFade(FadeIn(1f));
-        loadingSekali = true;
+        if (gm.loadingBar != null) gm.loadingBar.fillAmount = 0f;
+        GameManager.SetActive(gm.CanvasLoading, false);
+        gm.StartFade(gm.FadeIn(1f));
+        gm.loadingSekali = true;
     }
 
     /// <summary>A vehicle riding a ferry of the region being left comes back to the driving scene's root first.</summary>
     void KeepInDriveScene(GameObject vehicle)
     {
         if (vehicle.transform.parent == null) return;
-        vehicle.transform.SetParent(transform, true);
+        vehicle.transform.SetParent(gm.transform, true);
         vehicle.transform.SetParent(null, true);
     }
 
@@ -153,13 +151,13 @@ public partial class GameManager
     {
         var tp = TeleportPoints.FindInScene(loaded, Tags.TeleportParentTag) ?? GameObject.FindWithTag(Tags.TeleportParentTag);
         var cp = TeleportPoints.FindInScene(loaded, Tags.CinematicParentTag) ?? GameObject.FindWithTag(Tags.CinematicParentTag);
-        TeleportParent = tp != null ? tp.transform : null;
-        CinematicParent = cp != null ? cp.transform : null;
+        gm.TeleportParent = tp != null ? tp.transform : null;
+        gm.CinematicParent = cp != null ? cp.transform : null;
     }
 
     void CollectRegionPoints(Scene? loaded)
     {
         FindRegionParents(loaded);
-        if (TeleportParent != null) TeleportPoints.Collect(TeleportParent, teleportPositions);
+        if (gm.TeleportParent != null) TeleportPoints.Collect(gm.TeleportParent, gm.teleportPositions);
     }
 }
