@@ -47,7 +47,7 @@ public sealed class RoutePlan
         return new RoutePlan { origin = origin, destination = destination, fromX = from, toX = to, stations = stations };
     }
 
-    public LayBy startBay => LayBy.Start(fromX, eastbound);
+    public LayBy startBay => GameplayScene.StartBay(origin, destination);
 
     public LayBy Bay(Station s) => LayBy.Place(s.x, eastbound);
 

@@ -43,16 +43,22 @@ public static class GameplayScene
     }
 
     /// <summary>
-    /// Where a drive from <paramref name="origin"/> to <paramref name="destination"/> starts: in the origin's start bay
-    /// on the side of the road that heads towards the destination (a drive to the same city heads as the city does).
-    /// Texts that are no city read as the game manager reads them.
+    /// Where a drive from <paramref name="origin"/> to <paramref name="destination"/> starts: at the stand of the origin's
+    /// start bay on the side of the road that heads towards the destination (see <see cref="StartBay"/>).
     /// </summary>
     public static (Vector3 position, Quaternion rotation) StartPose(string? origin, string? destination)
+        => StartBay(origin, destination).Stand();
+
+    /// <summary>
+    /// The origin's start bay for a drive to <paramref name="destination"/>: the one heading towards it (a drive to the
+    /// same city heads as the city does). Texts that are no city read as the game manager reads them.
+    /// </summary>
+    public static LayBy StartBay(string? origin, string? destination)
     {
         string from = SceneNames.SpawnCity(origin), to = SceneNames.FinishCity(destination);
         float ox = CityPose(from).position.X, dx = CityPose(to).position.X;
         bool eastbound = from == to ? Vector3.Transform(Vector3.UnitZ, CityPose(from).rotation).X > 0f : dx > ox;
-        return LayBy.Start(ox, eastbound).Pose();
+        return LayBy.Start(ox, eastbound);
     }
 
     /// <summary>Builds the scene's objects into the scene being built, the camera starting in <paramref name="startMode"/>; returns its game manager (not awake yet).</summary>

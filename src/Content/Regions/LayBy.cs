@@ -12,9 +12,10 @@ namespace Content.Regions;
 /// A lay-by beside the carriageway, on the kept-left side of one direction of travel: a taper in, a stretch at full
 /// width, a taper out; its own asphalt with its collider and a kerb along its outer edge. The traffic lanes pass it,
 /// so a vehicle waiting in it (at a start, a bus stop or a cargo point) is out of the way of cars that never brake.
-/// Lengths are measured along x, as the road is.
+/// Lengths are measured along x, as the road is; <see cref="x"/> is the middle of the full-width stretch,
+/// <see cref="taper"/> the taper in behind it and <see cref="exitTaper"/> the taper out ahead of it, for its way.
 /// </summary>
-public readonly record struct LayBy(float x, float length, float taper, bool eastbound)
+public readonly record struct LayBy(float x, float length, float taper, bool eastbound, float exitTaper)
 {
     public const float Width = 4f;
     public const float KerbWidth = 0.3f, KerbHeight = 0.15f;
@@ -22,9 +23,21 @@ public readonly record struct LayBy(float x, float length, float taper, bool eas
     /// A bus stop's or cargo point's bay: a full-width stretch with room for the longest vehicle and its zone, and long
     /// tapers, so a vehicle can leave the lane near the traffic's speed and brake in the bay.
     /// </summary>
-    public static LayBy Place(float x, bool eastbound) => new(x, 26f, 30f, eastbound);
-    /// <summary>A start bay, which fits in a city's open stretch; a vehicle leaves it from a stand.</summary>
-    public static LayBy Start(float x, bool eastbound) => new(x, 20f, 14f, eastbound);
+    public static LayBy Place(float x, bool eastbound) => new(x, 26f, 30f, eastbound, 30f);
+
+    /// <summary>
+    /// A city's start bay for one way, within the city's open stretch round <paramref name="cityX"/>: nothing needs to
+    /// drive in, so a short taper in; the vehicle stands at the back of the full width (see <see cref="Stand"/>), and
+    /// the long taper out ahead of it gives a vehicle that swings out shallowly and straightens early the room to
+    /// finish pulling out before the kerb closes in on its front wheel.
+    /// </summary>
+    public static LayBy Start(float cityX, bool eastbound)
+        => new(cityX + Side(eastbound) * (StartReach - StartExitTaper - StartLength / 2f), StartLength, StartEntryTaper, eastbound, StartExitTaper);
+    const float StartLength = 18f, StartEntryTaper = 6f, StartExitTaper = 25f;
+    /// <summary>How far a start bay reaches from its city's point each way: short of the pavements that begin 25.5 m out.</summary>
+    const float StartReach = 24.5f;
+    /// <summary>From the back of the full width to the middle of a vehicle standing there: half the longest vehicle and a margin.</summary>
+    const float StandRoom = 6.5f;
     const float Step = 2f;
 
     /// <summary>+1 for the eastbound side of the road (+z), −1 for the westbound side.</summary>
@@ -37,19 +50,32 @@ public readonly record struct LayBy(float x, float length, float taper, bool eas
     public const float OuterEdge = Route.HalfWidth + Width + KerbWidth;
 
     /// <summary>A pose in the middle of the bay, heading along the road, lifted for a spawn.</summary>
-    public (Vector3 position, Quaternion rotation) Pose()
-        => (Route.Beside(x, MiddleOffset(eastbound), Route.RoadTop + Route.PoseLift), Route.Heading(x, eastbound));
+    public (Vector3 position, Quaternion rotation) Pose() => PoseAt(x);
+
+    /// <summary>A pose at the back of the full width, the whole run of the bay ahead: where a vehicle starts from a stand.</summary>
+    public (Vector3 position, Quaternion rotation) Stand() => PoseAt(x - Side(eastbound) * (length / 2f - StandRoom));
+
+    (Vector3 position, Quaternion rotation) PoseAt(float at)
+        => (Route.Beside(at, MiddleOffset(eastbound), Route.RoadTop + Route.PoseLift), Route.Heading(at, eastbound));
 
     /// <summary>The bay's width beyond the carriageway at <paramref name="at"/> (0 outside it).</summary>
     public float WidthAt(float at)
     {
-        float d = MathF.Abs(at - x) - length / 2f;
+        float ahead = (at - x) * Side(eastbound);
+        float d = MathF.Abs(ahead) - length / 2f, run = ahead > 0f ? exitTaper : taper;
         if (d <= 0f) return Width;
-        return d >= taper ? 0f : Width * (1f - d / taper);
+        return d >= run ? 0f : Width * (1f - d / run);
     }
 
     /// <summary>The x span the bay takes, tapers included.</summary>
-    public (float x0, float x1) Span => (x - length / 2f - taper, x + length / 2f + taper);
+    public (float x0, float x1) Span
+    {
+        get
+        {
+            float back = length / 2f + taper, front = length / 2f + exitTaper;
+            return eastbound ? (x - back, x + front) : (x - front, x + back);
+        }
+    }
 
     /// <summary>Builds the bay beside the lane of its direction.</summary>
     public GameObject Build(Transform parent, string name)
