@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Engine.Input;
 using Engine.Rendering;
-using Raylib_cs;
 using In = Engine.Input.Input;
 
 namespace Engine.Tests.InputTests;
@@ -21,12 +20,15 @@ public sealed class WindowKeyTapTests
             if (In.GetKeyUp(KeyCode.C) && seenUpAt < 0) seenUpAt = frame;
             if (frame == 5)
             {
-                // pressed and let go while this frame runs: both reach the window before its next poll
-                Xdotool("key --delay 0 c");
+                // pressed and let go while this frame runs: both reach the window before its next poll. The window
+                // takes the keyboard first, in the same call: another test's window opening takes it from ours
+                Xdotool($"search --name ^{Title}$ windowfocus --sync %1 key --delay 0 c");
                 tappedAt = frame;
             }
         }
     }
+
+    const string Title = "key-tap-check";
 
     static void Xdotool(string args)
     {
@@ -39,13 +41,10 @@ public sealed class WindowKeyTapTests
     public void A_tap_inside_one_frame_is_pressed_held_and_let_go_over_the_next_two()
     {
         SceneManager.Register("KeyTap", _ => new GameObject("Camera").AddComponent<Camera>());
-        using var host = new WindowHost(320, 240, "key tap");
+        using var host = new WindowHost(320, 240, Title);
         host.LoadScene("KeyTap");
         var tapper = new GameObject("Tapper").AddComponent<Tapper>()!;
-        host.Run(2);
-        var at = Raylib.GetWindowPosition();
-        Xdotool($"mousemove {(int)at.X + 160} {(int)at.Y + 120}"); // the keyboard goes to the window under the pointer
-        host.Run(10);
+        host.Run(12);
 
         Assert.Equal(5, tapper.tappedAt);
         Assert.Equal(tapper.tappedAt + 1, tapper.seenDownAt);
