@@ -16,4 +16,6 @@ if (args.Length == 0 || !benches.TryGetValue(args[0], out var run))
     Console.WriteLine($"usage: bench NAME [options]; NAME is one of: {string.Join(", ", benches.Keys.Order())}");
     return args.Length == 0 ? 0 : 2;
 }
+// the benchmarks play the game as the executable does, with its keyboard (which also names the driving axes)
+Content.Hud.DesktopKeyMap.Use();
 return run(args[1..]);
