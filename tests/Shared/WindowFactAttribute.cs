@@ -18,13 +18,9 @@ public sealed class WindowFactAttribute : FactAttribute
         set
         {
             needs = value;
-            if (Skip is null && value is not null && !OnPath(value)) Skip = $"{value} is not installed";
+            if (Skip is null && value is not null && Engine.Platform.ExternalTool.Find(value) is null) Skip = $"{value} is not installed";
         }
     }
 
     string? needs;
-
-    public static bool OnPath(string program) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
-            .Any(d => File.Exists(Path.Combine(d, program)));
 }

@@ -9,6 +9,7 @@ public sealed class FrameStage(string name)
 {
     readonly List<(string name, Action run)> steps = new();
     readonly List<Func<Action, Action>> wrappers = new();
+    Action? wrapped; // the steps inside every wrapper, made again when a wrapper comes or goes
 
     public string Name { get; } = name;
 
@@ -25,7 +26,12 @@ public sealed class FrameStage(string name)
     public IDisposable Wrap(Func<Action, Action> wrapper)
     {
         wrappers.Add(wrapper);
-        return new Unwrap(() => wrappers.Remove(wrapper));
+        wrapped = null;
+        return new Unwrap(() =>
+        {
+            wrappers.Remove(wrapper);
+            wrapped = null;
+        });
     }
 
     sealed class Unwrap(Action remove) : IDisposable
@@ -40,9 +46,13 @@ public sealed class FrameStage(string name)
             RunSteps();
             return;
         }
-        Action run = RunSteps;
-        foreach (var w in wrappers) run = w(run);
-        run();
+        if (wrapped is null)
+        {
+            Action run = RunSteps;
+            foreach (var w in wrappers) run = w(run);
+            wrapped = run;
+        }
+        wrapped();
     }
 
     void RunSteps()

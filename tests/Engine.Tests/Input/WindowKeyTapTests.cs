@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Engine.Input;
+using Engine.Platform;
 using Engine.Rendering;
 using In = Engine.Input.Input;
 
@@ -22,7 +23,7 @@ public sealed class WindowKeyTapTests
             {
                 // pressed and let go while this frame runs: both reach the window before its next poll. The window
                 // takes the keyboard first, in the same call: another test's window opening takes it from ours
-                Xdotool($"search --name ^{Title}$ windowfocus --sync %1 key --delay 0 c");
+                Xdotool("search", "--name", $"^{Title}$", "windowfocus", "--sync", "%1", "key", "--delay", "0", "c");
                 tappedAt = frame;
             }
         }
@@ -30,9 +31,9 @@ public sealed class WindowKeyTapTests
 
     const string Title = "key-tap-check";
 
-    static void Xdotool(string args)
+    static void Xdotool(params string[] args)
     {
-        using var p = Process.Start(new ProcessStartInfo("xdotool", args) { UseShellExecute = false })!;
+        using var p = Process.Start(ExternalTool.StartInfo("xdotool", args))!;
         p.WaitForExit();
         Assert.Equal(0, p.ExitCode);
     }

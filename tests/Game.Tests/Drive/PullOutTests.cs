@@ -61,7 +61,8 @@ public sealed class PullOutTests : DriveTest
         Start();
         WaitForFirstRegion(SceneNames.RegionOf(from));
         WaitForClearScreen();
-        var bay = LayBy.Start(RegionScenes.All.SelectMany(r => r.cities).First(c => c.name == from).x, eastbound);
+        var bay = GameplayScene.StartBay(from, to);
+        Assert.Equal(eastbound, bay.eastbound);
         var bus = Player;
         var vc = bus.GetComponent<VehicleController>()!;
         var touches = bus.AddComponent<Touches>();
